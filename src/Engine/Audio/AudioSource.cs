@@ -1,0 +1,79 @@
+using OrbCascade.Engine.Core;
+
+namespace OrbCascade.Engine.Audio;
+
+/// <summary>
+/// Plays a clip: Play restarts it from the beginning, PlayOneShot overlaps another copy, Mute
+/// silences without stopping, Loop repeats until stopped.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private int _voice;
+    private double _endsAt;
+    private readonly List<(int voice, double endsAt)> _oneShots = new();
+    private bool _mute;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+    public float Volume { get; set; } = 1f;
+
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            if (RuntimeOrNull == null) return;
+            if (_voice != 0) Audio.Volume(_voice, EffectiveVolume);
+            foreach (var o in _oneShots) Audio.Volume(o.voice, EffectiveVolume);
+        }
+    }
+
+    private float EffectiveVolume => _mute ? 0f : Volume;
+
+    public bool IsPlaying => _voice != 0 && (Loop || Audio.Now < _endsAt);
+
+    protected internal override void Awake()
+    {
+        Audio.Add(this);
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Stop();
+        foreach (var o in _oneShots) Audio.StopVoice(o.voice);
+        _oneShots.Clear();
+        Audio.Remove(this);
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        Stop();
+        _voice = Audio.Start(Clip, Loop, EffectiveVolume);
+        _endsAt = Audio.Now + Clip.Length;
+    }
+
+    public void Stop()
+    {
+        if (_voice == 0 || RuntimeOrNull == null) { _voice = 0; return; }
+        Audio.StopVoice(_voice);
+        _voice = 0;
+    }
+
+    public void PlayOneShot(AudioClip clip)
+    {
+        int v = Audio.Start(clip, false, EffectiveVolume);
+        _oneShots.Add((v, Audio.Now + clip.Length));
+    }
+
+    internal void Tick(double now)
+    {
+        if (_voice != 0 && !Loop && now >= _endsAt) _voice = 0;
+        _oneShots.RemoveAll(o => now >= o.endsAt);
+    }
+}

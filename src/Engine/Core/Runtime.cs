@@ -1,0 +1,425 @@
+using System.Numerics;
+using OrbCascade.Engine.Audio;
+using OrbCascade.Engine.Input;
+using OrbCascade.Engine.Physics;
+using OrbCascade.Engine.Rendering;
+using OrbCascade.Engine.Resources;
+using OrbCascade.Engine.Storage;
+using OrbCascade.Engine.Tweening;
+using OrbCascade.Engine.Ui;
+
+namespace OrbCascade.Engine.Core;
+
+/// <summary>What a host passes in when it makes a runtime.</summary>
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; } = Environment.TickCount;
+    public string DataFolder { get; init; } = DataFolders.Default();
+    public IWallClock? WallClock { get; init; }
+    public bool LogToStandardError { get; init; } = true;
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+}
+
+/// <summary>
+/// The one loop of the game and the services it drives. Each frame: input routing → fixed steps
+/// (physics, queued contacts, fixed updates, step waits) → updates → sequences → tweens → late
+/// updates → end-of-frame waits → deferred destruction → scene loads → store flush.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly Queue<Component> _pendingStarts = new();
+    private readonly List<Component> _pendingActivation = new();
+    private readonly List<GameObject> _destroyedObjects = new();
+    private readonly List<Component> _destroyedComponents = new();
+    private int _building;
+    private bool _listsNeedCompaction;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Clock = new GameClock();
+        Random = new GameRandom(options.Seed);
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Log = new DebugLog(options.DataFolder, options.LogToStandardError);
+        Input = new InputState();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Store = new KeyValueStore(Path.Combine(options.DataFolder, KeyValueStore.FileName), Log);
+        Resources = new ResourceStore(Log);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(Clock);
+        Sequences = new SequenceRunner(Clock);
+        Audio = new AudioSystem(this);
+        Ui = new EventSystem(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public RuntimeOptions Options { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public IWallClock WallClock { get; }
+    public DebugLog Log { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public KeyValueStore Store { get; }
+    public ResourceStore Resources { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public SequenceRunner Sequences { get; }
+    public AudioSystem Audio { get; }
+    public EventSystem Ui { get; }
+    public SceneManager Scenes { get; }
+    public RenderRegistry Renderers { get; } = new();
+    public string DataFolder => Options.DataFolder;
+
+    /// <summary>The camera tagged main in the scene, if any.</summary>
+    public Camera? MainCamera => Camera.FindMain(this);
+
+    /// <summary>Exceptions caught from components during frames (the loop carries on).</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Raised for every exception a component threw inside the loop.</summary>
+    public event Action<Exception>? ComponentException;
+
+    /// <summary>When set, exceptions from components are thrown instead of logged (tests).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    // ---- the frame
+
+    /// <summary>Runs one frame of the loop with the real seconds since the last one.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        int steps = Clock.BeginFrame(realSeconds);
+        Ui.ProcessPointer();
+        RunPendingStarts();
+
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.InFixedStep = true;
+            Clock.CountFixedStep();
+            Guard(() => Physics.Step(Clock.FixedDeltaTime));
+            Physics.DispatchContacts();
+            ForEach(_fixedUpdaters, static c => c.FixedUpdate());
+            Sequences.AfterFixedStep();
+            Clock.InFixedStep = false;
+            RunPendingStarts();
+        }
+
+        RunPendingStarts();
+        ForEach(_updaters, static c => c.Update());
+        Sequences.AfterUpdate();
+        Guard(() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime));
+        ForEach(_lateUpdaters, static c => c.LateUpdate());
+        Audio.Update();
+        Sequences.AtEndOfFrame();
+        FinalizeDestroyed();
+        Scenes.ProcessPendingLoads();
+        if (_listsNeedCompaction) CompactLists();
+        Store.FlushIfDirty();
+        Input.EndFrame();
+    }
+
+    /// <summary>Called by the host when the program ends: flushes the store and closes the log.</summary>
+    public void Shutdown()
+    {
+        Store.Save();
+        Audio.Shutdown();
+        Log.Dispose();
+    }
+
+    private void ForEach(List<Component> list, Action<Component> call)
+    {
+        // Components added during the loop are picked up next frame: their Start has not run yet.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.Destroyed || !c.Started || !c.LiveEnabled || c.GameObject.IsDestroyed) continue;
+            try { call(c); }
+            catch (Exception e) when (!RethrowExceptions) { Report(e, c); }
+        }
+    }
+
+    internal void Guard(Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (!RethrowExceptions) { Report(e, null); }
+    }
+
+    internal void Report(Exception e, object? where)
+    {
+        ExceptionCount++;
+        Log.Error($"{(where == null ? "" : where + ": ")}{e}");
+        ComponentException?.Invoke(e);
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            var c = _pendingStarts.Dequeue();
+            c.StartQueued = false;
+            if (c.Started || !c.LiveEnabled || !c.IsAlive) continue;
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) when (!RethrowExceptions) { Report(e, c); }
+        }
+    }
+
+    // ---- lifecycle plumbing
+
+    internal void JoinScene(GameObject go)
+    {
+        _building++;
+        try { go.ActivateTree(); }
+        finally { EndBuild(); }
+    }
+
+    internal void BuildScene(Scene scene, Action<Scene> build)
+    {
+        _building++;
+        try { build(scene); }
+        finally { EndBuild(); }
+    }
+
+    private void EndBuild()
+    {
+        if (--_building > 0) return;
+        // Every object of the batch exists now: wake them all, in creation order.
+        for (int i = 0; i < _pendingActivation.Count; i++)
+        {
+            var c = _pendingActivation[i];
+            if (!c.IsAlive || !c.GameObject.ActiveInHierarchy) continue;
+            WakeAndEnable(c);
+        }
+        _pendingActivation.Clear();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return;
+        if (_building > 0) _pendingActivation.Add(c);
+        else WakeAndEnable(c);
+    }
+
+    internal void OnObjectActivated(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (_building > 0 && !c.Awoken) { _pendingActivation.Add(c); continue; }
+            WakeAndEnable(c);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            Sequences.StopAll(c);
+            if (!c.LiveEnabled) continue;
+            c.LiveEnabled = false;
+            Call(c, static x => x.OnDisable());
+        }
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (!c.Awoken) return;
+        bool should = c.IsActiveAndEnabled;
+        if (should && !c.LiveEnabled)
+        {
+            c.LiveEnabled = true;
+            Call(c, static x => x.OnEnable());
+            QueueStart(c);
+        }
+        else if (!should && c.LiveEnabled)
+        {
+            c.LiveEnabled = false;
+            Call(c, static x => x.OnDisable());
+        }
+    }
+
+    private void WakeAndEnable(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Register(c);
+            Call(c, static x => x.Awake());
+        }
+        if (c.IsActiveAndEnabled && !c.LiveEnabled)
+        {
+            c.LiveEnabled = true;
+            Call(c, static x => x.OnEnable());
+            QueueStart(c);
+        }
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
+        _pendingStarts.Enqueue(c);
+    }
+
+    private void Call(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) when (!RethrowExceptions) { Report(e, c); }
+    }
+
+    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool late)> Overrides = new();
+
+    private void Register(Component c)
+    {
+        var t = c.GetType();
+        if (!Overrides.TryGetValue(t, out var o))
+        {
+            o = (Overrides1(t, nameof(Component.Update)), Overrides1(t, nameof(Component.FixedUpdate)), Overrides1(t, nameof(Component.LateUpdate)));
+            lock (Overrides) Overrides[t] = o;
+        }
+        if (o.update) _updaters.Add(c);
+        if (o.fixedUpdate) _fixedUpdaters.Add(c);
+        if (o.late) _lateUpdaters.Add(c);
+    }
+
+    private static bool Overrides1(Type t, string method)
+    {
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    // ---- copies and destruction
+
+    /// <summary>Copies a template (with its components and children) under a parent, keeping its local placement.</summary>
+    public GameObject Instantiate(GameObject template, GameObject? parent = null)
+    {
+        var copy = ObjectCloner.CloneTree(template);
+        Place(copy, parent);
+        return copy;
+    }
+
+    /// <summary>Copies a template under a parent at a world position.</summary>
+    public GameObject Instantiate(GameObject template, Vector2 worldPosition, GameObject? parent = null)
+    {
+        var copy = ObjectCloner.CloneTree(template);
+        copy.Transform.LocalPosition = parent == null ? worldPosition : parent.Transform.InverseTransformPoint(worldPosition);
+        Place(copy, parent);
+        return copy;
+    }
+
+    private void Place(GameObject copy, GameObject? parent)
+    {
+        var scene = parent?.Scene ?? Scenes.ActiveScene;
+        copy.SetSceneRecursive(scene);
+        _building++;
+        try
+        {
+            if (parent != null)
+            {
+                var local = copy.Transform.LocalPosition;
+                var rot = copy.Transform.LocalRotation;
+                var scale = copy.Transform.LocalScale;
+                copy.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+                copy.Transform.LocalPosition = local;
+                copy.Transform.LocalRotation = rot;
+                copy.Transform.LocalScale = scale;
+            }
+            else
+            {
+                scene.AddRoot(copy);
+            }
+            copy.ActivateTree();
+        }
+        finally { EndBuild(); }
+    }
+
+    /// <summary>
+    /// Destroys an object and its children: from now on it is not found, updated, drawn or hit;
+    /// its OnDisable/OnDestroy hooks run at the end of the frame.
+    /// </summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        MarkDestroyed(go);
+        go.Transform.DetachFromParentList();
+        go.Scene?.RemoveRoot(go);
+        _destroyedObjects.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.Destroyed) return;
+        c.Destroyed = true;
+        Sequences.StopAll(c);
+        c.OnMarkedDestroyed();
+        _destroyedComponents.Add(c);
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        Destroy(go);
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var c in go.Components)
+        {
+            Sequences.StopAll(c);
+            c.OnMarkedDestroyed();
+        }
+        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
+    }
+
+    internal void FinalizeDestroyed()
+    {
+        // Hooks may destroy more; loop until quiet.
+        while (_destroyedObjects.Count > 0 || _destroyedComponents.Count > 0)
+        {
+            var objects = _destroyedObjects.ToArray();
+            _destroyedObjects.Clear();
+            foreach (var go in objects) FinalizeObject(go);
+
+            var comps = _destroyedComponents.ToArray();
+            _destroyedComponents.Clear();
+            foreach (var c in comps) FinalizeComponent(c);
+        }
+    }
+
+    private void FinalizeObject(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray()) FinalizeComponent(c);
+        go.ForceInactiveFlag();
+        foreach (var child in go.Transform.Children.ToArray()) FinalizeObject(child.GameObject);
+    }
+
+    private void FinalizeComponent(Component c)
+    {
+        c.Destroyed = true;
+        if (c.LiveEnabled)
+        {
+            c.LiveEnabled = false;
+            Call(c, static x => x.OnDisable());
+        }
+        if (c.Awoken) Call(c, static x => x.OnDestroy());
+        c.Awoken = false;
+        _listsNeedCompaction = true;
+        if (!c.GameObject.IsDestroyed) c.GameObject.RemoveComponentEntry(c);
+    }
+
+    private void CompactLists()
+    {
+        _listsNeedCompaction = false;
+        _updaters.RemoveAll(static c => c.Destroyed);
+        _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+        _lateUpdaters.RemoveAll(static c => c.Destroyed);
+    }
+
+    /// <summary>Number of components registered for frame updates (for benchmarks and tests).</summary>
+    public int UpdaterCount => _updaters.Count;
+}

@@ -1,0 +1,39 @@
+namespace OrbCascade.Engine.Core;
+
+/// <summary>Where the game keeps the player's data on this desktop.</summary>
+public static class DataFolders
+{
+    public const string AppFolderName = "orb-cascade";
+    public const string EnvironmentOverride = "ORBCASCADE_DATA_DIR";
+
+    /// <summary>ORBCASCADE_DATA_DIR, else the platform's per-user application data folder.</summary>
+    public static string Default()
+    {
+        var env = Environment.GetEnvironmentVariable(EnvironmentOverride);
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", AppFolderName);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, AppFolderName);
+    }
+
+    /// <summary>Writes a text file through a temporary file and a rename, so a crash never leaves half a file.</summary>
+    public static void WriteAllTextAtomic(string path, string text)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+        {
+            w.Write(text);
+            w.Flush();
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+}
