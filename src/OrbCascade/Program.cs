@@ -1,1 +1,40 @@
-﻿Console.WriteLine("Hello, World!");
+using OrbCascade;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Game;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"orb-cascade: {error}");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+string dataFolder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolders.Default();
+var launch = new GameLaunch
+{
+    Scene = options.Scene,
+    Mode = options.Mode,
+    Level = options.Level,
+    Autoplay = options.Autoplay,
+    Turns = options.Turns,
+    DevKeys = options.DevKeys,
+    NoVideos = options.NoVideos,
+    Headless = options.Headless,
+};
+
+try
+{
+    if (options.Bench != null) return Benchmarks.Run(options, dataFolder);
+    return options.Headless ? HeadlessRun.Run(options, launch, dataFolder) : WindowRun.Run(options, launch, dataFolder);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"orb-cascade: {e.Message}");
+    return 2;
+}

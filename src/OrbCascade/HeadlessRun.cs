@@ -1,0 +1,34 @@
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Game;
+
+namespace OrbCascade;
+
+/// <summary>--headless: the loop on a manual clock, no window, then the summary.</summary>
+internal static class HeadlessRun
+{
+    public const int DefaultFrames = 600;
+
+    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
+    {
+        using var host = new HeadlessHost(options.Seed, dataFolder, logToStandardError: true);
+        var runtime = host.Runtime;
+        GameApp.Start(runtime, launch);
+
+        int limit = options.Frames ?? (launch.Autoplay ? int.MaxValue : DefaultFrames);
+        for (int i = 0; i < limit; i++)
+        {
+            host.Step();
+            if (GameApp.IsFinished(runtime)) break;
+        }
+
+        var summary = new RunSummary();
+        summary.Set("scene", runtime.Scenes.ActiveScene.Name);
+        summary.Set("frames", host.Frames);
+        summary.Set("sim_seconds", Math.Round(runtime.Clock.UnscaledTime, 4));
+        summary.Set("wall_seconds", Math.Round(host.WallSeconds, 4));
+        summary.Set("exceptions", runtime.ExceptionCount);
+        summary.SetAll(GameApp.SummaryValues(runtime));
+        if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
+        return runtime.ExceptionCount == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace OrbCascade;
+
+/// <summary>The program's command line, parsed. Unknown or malformed options are reported, never guessed.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool SeedGiven { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? SummaryJson { get; private set; }
+    public string? Bench { get; private set; }
+    public bool Help { get; private set; }
+    public string? Mode { get; private set; }
+    public int? Level { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Turns { get; private set; }
+    public bool DevKeys { get; private set; }
+    public bool NoVideos { get; private set; }
+    public bool NoVsync { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+
+    public const string Usage = """
+        Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
+
+        Usage: dotnet run --project src/OrbCascade -- [options]
+
+          --headless             run without a window (no display needed)
+          --frames N             run N frames, then exit (a window saves its screenshot on frame N)
+          --scene NAME           start in scene NAME instead of the default
+          --seed N               seed of the game's random numbers (default 1)
+          --data-dir DIR         keep settings, saves and logs in DIR (else ORBCASCADE_DATA_DIR or the user data folder)
+          --screenshot FILE.png  in a window: save the last frame as a PNG
+          --summary-json FILE    write one JSON line describing the run
+          --bench NAME           run a benchmark (engine) and write its figures to the summary
+          --mode arcade|level    game mode for --scene Game
+          --level N              level to play in level mode
+          --autoplay             let the built-in player aim and fire
+          --turns N              with --autoplay: stop after N turns
+          --dev-keys             enable the developer keys
+          --no-videos            the desktop host reports no rewarded video ready
+          --no-vsync             window: do not wait for the display's refresh
+          --width N --height N   window size in pixels (default 450 × 800)
+          --help                 show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            bool Int(out int value, int min)
+            {
+                var s = Next();
+                value = 0;
+                if (s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min) return true;
+                return false;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--dev-keys": o.DevKeys = true; break;
+                case "--no-videos": o.NoVideos = true; break;
+                case "--no-vsync": o.NoVsync = true; break;
+                case "--frames":
+                    if (!Int(out var f, 1)) { error = "--frames needs a whole number of at least 1"; return null; }
+                    o.Frames = f; break;
+                case "--seed":
+                    if (!Int(out var s, int.MinValue)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = s; o.SeedGiven = true; break;
+                case "--level":
+                    if (!Int(out var l, 1)) { error = "--level needs a level number of at least 1"; return null; }
+                    o.Level = l; break;
+                case "--turns":
+                    if (!Int(out var t, 1)) { error = "--turns needs a whole number of at least 1"; return null; }
+                    o.Turns = t; break;
+                case "--width":
+                    if (!Int(out var w, 100)) { error = "--width needs a number of pixels of at least 100"; return null; }
+                    o.Width = w; break;
+                case "--height":
+                    if (!Int(out var h, 100)) { error = "--height needs a number of pixels of at least 100"; return null; }
+                    o.Height = h; break;
+                case "--scene": o.Scene = Next() ?? Fail(ref error, "--scene needs a scene name"); break;
+                case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
+                case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
+                case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
+                case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
+                case "--mode":
+                    o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");
+                    if (o.Mode != null && o.Mode != "arcade" && o.Mode != "level") { error = $"unknown mode '{o.Mode}' (arcade or level)"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    return null;
+            }
+            if (error != null) return null;
+        }
+        if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
+        return o;
+    }
+
+    private static string? Fail(ref string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,68 @@
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Storage;
+
+namespace OrbCascade.Engine.Tests.Storage;
+
+public class KeyValueStoreTests
+{
+    [Fact]
+    public void Values_are_visible_at_once_and_flushed_at_frame_end_to_survive_a_restart()
+    {
+        using var t = new TestRuntime();
+        var store = t.Runtime.Store;
+        Assert.Equal(50, store.GetInt("key_gold", 50));
+        store.SetInt("key_gold", 120);
+        store.SetFloat("ball_pos_x", -1.25f);
+        Assert.Equal(120, store.GetInt("key_gold", 50));
+        Assert.False(File.Exists(store.FilePath));
+        t.Frames(1);
+        Assert.True(File.Exists(store.FilePath));
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+
+        var again = new KeyValueStore(store.FilePath, new DebugLog(null, false));
+        Assert.Equal(120, again.GetInt("key_gold"));
+        Assert.Equal(-1.25f, again.GetFloat("ball_pos_x"));
+        Assert.True(again.HasKey("key_gold"));
+        again.DeleteKey("key_gold");
+        Assert.Equal(7, again.GetInt("key_gold", 7));
+    }
+
+    [Fact]
+    public void Unchanged_frames_do_not_rewrite_the_file()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Store.SetInt("a", 1);
+        t.Frames(5);
+        t.Runtime.Store.SetInt("a", 1);
+        t.Frames(5);
+        Assert.Equal(1, t.Runtime.Store.SaveCount);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"key_gold\":")]          // cut off mid-write by an older version
+    [InlineData("not json at all")]
+    [InlineData("{\"ints\":{\"key_gold\":\"lots\"}}")] // wrong type
+    [InlineData("[1,2,3]")]
+    public void A_corrupt_file_is_moved_aside_with_a_warning_and_defaults_are_used(string content)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orb-kv-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, KeyValueStore.FileName);
+            File.WriteAllText(path, content);
+            var log = new DebugLog(null, false);
+            var store = new KeyValueStore(path, log);
+            Assert.Equal(50, store.GetInt("key_gold", 50));
+            Assert.Equal(1, log.WarningCount);
+            Assert.False(File.Exists(path));
+            var aside = Directory.GetFiles(dir, KeyValueStore.FileName + ".corrupt-*");
+            Assert.Single(aside);
+            Assert.Equal(content, File.ReadAllText(aside[0])); // the player's bytes are kept
+            store.SetInt("key_gold", 60);
+            store.Save();
+            Assert.Equal(60, new KeyValueStore(path, log).GetInt("key_gold"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
