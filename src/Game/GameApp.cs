@@ -1,4 +1,6 @@
 using OrbCascade.Engine.Core;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Host;
 using OrbCascade.Game.Scenes;
 
 namespace OrbCascade.Game;
@@ -25,6 +27,10 @@ public static class GameApp
     public static string Start(Runtime runtime, GameLaunch launch)
     {
         runtime.Clock.TargetFrameRate = 120;
+        // The progress store and the host facade live for the whole process, bound to this runtime.
+        NimboAdSDK.SetBridge(new DesktopHostBridge(runtime.Log));
+        DataManager._obj.Bind(runtime, new DataSettings());
+        DataManager._obj.Init();
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
 
         string scene = launch.Scene ?? DefaultScene;
