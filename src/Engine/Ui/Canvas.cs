@@ -1,0 +1,172 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
+
+namespace OrbCascade.Engine.Ui;
+
+/// <summary>
+/// The root of a widget tree. A root canvas sits on its camera (the main camera unless told) scaled
+/// so that one canvas unit is one design pixel: its 720 × 1280 reference rectangle covers the view,
+/// and widgets get world positions in field units. It draws its widgets in the interface group,
+/// parents before children, siblings in order; canvases draw by sorting order, then hierarchy order.
+/// A canvas below another canvas draws its own subtree with its own sorting order.
+/// </summary>
+public sealed class Canvas : Component, IDrawSource
+{
+    // Interface sort key: the sorting order, then the canvas's rank in hierarchy order, so that
+    // canvases of equal order keep sibling order whatever order they were enabled in.
+    internal const int RankSlots = 1024;
+    private const int MaxSortingOrder = 1_000_000;
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>The design size the canvas lays out in, in canvas units (design pixels).</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            if (_referenceResolution == value) return;
+            _referenceResolution = value;
+            if (GameObject != null) RectTransform.RefreshChildren(Transform);
+        }
+    }
+
+    private Vector2 _referenceResolution = new(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
+
+    /// <summary>The camera this canvas sits on and maps the pointer through; null for the main camera.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>The camera in use: this canvas's, an enclosing canvas's, or the main camera.</summary>
+    public Camera? Camera
+    {
+        get
+        {
+            if (WorldCamera is { IsActiveAndEnabled: true }) return WorldCamera;
+            var parent = ParentCanvas;
+            return parent != null ? parent.Camera : RuntimeOrNull?.MainCamera;
+        }
+    }
+
+    /// <summary>The reference rectangle centred on the canvas origin, in canvas units.</summary>
+    public RectF ReferenceRect => new(-ReferenceResolution.X / 2, -ReferenceResolution.Y / 2, ReferenceResolution.X, ReferenceResolution.Y);
+
+    /// <summary>The nearest enabled canvas above this one, if any.</summary>
+    public Canvas? ParentCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var c = t.GameObject.GetComponent<Canvas>();
+                if (c != null && c.Enabled) return c;
+            }
+            return null;
+        }
+    }
+
+    public bool IsRoot => ParentCanvas == null;
+
+    protected internal override void OnEnable()
+    {
+        Runtime.Renderers.Add(this);
+        Runtime.Ui.Register(this);
+        FitToCamera();
+    }
+
+    protected internal override void OnDisable()
+    {
+        RuntimeOrNull?.Renderers.Remove(this);
+        RuntimeOrNull?.Ui.Unregister(this);
+    }
+
+    protected internal override void LateUpdate() => FitToCamera();
+
+    /// <summary>Puts a root canvas on its camera, scaled so its reference height fills the view.</summary>
+    public void FitToCamera()
+    {
+        if (!IsRoot) return;
+        var cam = Camera;
+        if (cam == null) return;
+        float s = cam.OrthographicSize * 2f / Math.Max(1f, ReferenceResolution.Y);
+        var target = cam.Transform.Position;
+        if (Transform.Position != target) Transform.Position = target;
+        var parentScale = Transform.Parent?.LossyScale ?? Vector2.One;
+        var local = new Vector2(parentScale.X == 0 ? s : s / parentScale.X, parentScale.Y == 0 ? s : s / parentScale.Y);
+        if (Transform.LocalScale != local) Transform.LocalScale = local;
+        if (Transform.LocalRotation != 0f && Transform.Parent == null) Transform.LocalRotation = 0f;
+    }
+
+    /// <summary>The sort order this canvas's commands carry in the interface group.</summary>
+    internal int DrawOrder(int rank) =>
+        Math.Clamp(SortingOrder, -MaxSortingOrder, MaxSortingOrder) * RankSlots + Math.Clamp(rank, 0, RankSlots - 1);
+
+    public void Emit(DrawList list)
+    {
+        if (!IsActiveAndEnabled) return;
+        FitToCamera();
+        int order = DrawOrder(Runtime.Ui.HierarchyRank(this));
+        EmitNode(Transform, list, order);
+    }
+
+    private void EmitNode(Transform node, DrawList list, int order)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Canvas other && other != this && other.Enabled && !other.Destroyed) return; // draws itself
+        }
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RectTransform rt && !rt.Destroyed) { rt.EnsureLayout(); break; }
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled && !g.Destroyed) g.EmitTo(list, order);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) EmitNode(children[i], list, order);
+    }
+
+    /// <summary>Brings every rectangle of the tree up to date, parents first.</summary>
+    internal void UpdateLayout() => LayoutNode(Transform);
+
+    private void LayoutNode(Transform node)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        go.GetComponent<RectTransform>()?.EnsureLayout();
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) LayoutNode(children[i]);
+    }
+
+    /// <summary>The top raycast-target widget of this canvas at a world point, children before parents.</summary>
+    internal Graphic? RaycastTop(Vector2 world) => RaycastNode(Transform, world, null);
+
+    /// <summary>Every hit, top first, appended to the list.</summary>
+    internal void RaycastAll(Vector2 world, List<Graphic> results) => RaycastNode(Transform, world, results);
+
+    private Graphic? RaycastNode(Transform node, Vector2 world, List<Graphic>? all)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas other && other != this && other.Enabled && !other.Destroyed) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(children[i], world, all);
+            if (hit != null && all == null) return hit;
+        }
+        // Later components draw later, so they are on top.
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic g && g.Enabled && !g.Destroyed && g.IsRaycastHit(world))
+            {
+                if (all == null) return g;
+                all.Add(g);
+            }
+        }
+        return null;
+    }
+}
