@@ -101,7 +101,8 @@ public sealed class Runtime
         {
             Clock.InFixedStep = true;
             Clock.CountFixedStep();
-            Guard(() => Physics.Step(Clock.FixedDeltaTime));
+            try { Physics.Step(Clock.FixedDeltaTime); }
+            catch (Exception e) when (!RethrowExceptions) { Report(e, Physics); }
             Physics.DispatchContacts();
             ForEach(_fixedUpdaters, static c => c.FixedUpdate());
             Sequences.AfterFixedStep();
@@ -112,7 +113,8 @@ public sealed class Runtime
         RunPendingStarts();
         ForEach(_updaters, static c => c.Update());
         Sequences.AfterUpdate();
-        Guard(() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime));
+        try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
+        catch (Exception e) when (!RethrowExceptions) { Report(e, Tweens); }
         ForEach(_lateUpdaters, static c => c.LateUpdate());
         Audio.Update();
         Sequences.AtEndOfFrame();

@@ -75,12 +75,12 @@ public sealed class DrawList
 
     public void Sort()
     {
-        Array.Sort(_items, 0, _count, Comparer);
+        _items.AsSpan(0, _count).Sort(Compare);
     }
 
-    private static readonly IComparer<DrawCommand> Comparer = Comparer<DrawCommand>.Create(static (a, b) =>
+    private static readonly Comparison<DrawCommand> Compare = static (a, b) =>
     {
         int c = a.SortKey.CompareTo(b.SortKey);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 }
