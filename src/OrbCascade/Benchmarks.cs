@@ -58,6 +58,6 @@ internal static class Benchmarks
 
     private sealed class BenchSpinner : Component
     {
-        protected internal override void Update() => Transform.LocalRotation += 90f * Time.DeltaTime;
+        protected override void Update() => Transform.LocalRotation += 90f * Time.DeltaTime;
     }
 }
