@@ -1,6 +1,7 @@
 using OrbCascade.Engine.Core;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Host;
+using OrbCascade.Game.Play;
 using OrbCascade.Game.Scenes;
 
 namespace OrbCascade.Game;
@@ -32,6 +33,8 @@ public static class GameApp
         DataManager._obj.Bind(runtime, new DataSettings());
         DataManager._obj.Init();
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        runtime.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, launch));
+        ApplyModeAndLevel(runtime, launch);
 
         string scene = launch.Scene ?? DefaultScene;
         if (!runtime.Scenes.IsRegistered(scene))
@@ -40,12 +43,48 @@ public static class GameApp
         return scene;
     }
 
+    // --mode and --level choose what "Game" plays. Level play needs the level files, which are not
+    // packaged yet: until then a level request is reported and the arcade game starts instead.
+    private static void ApplyModeAndLevel(Runtime runtime, GameLaunch launch)
+    {
+        var data = DataManager._obj;
+        if (launch.Level is int level) data.SetCurLevel(level);
+        if (launch.Mode == "level")
+            runtime.Log.Warning("Level mode is not playable yet (no level files); starting the arcade game.");
+        if (launch.Mode != null || launch.Scene == GameScene.Name) data.SetGameMode(eGameMode.MODE_ARCADE);
+    }
+
     /// <summary>True once an unattended run has nothing more to do (an autoplay run that ended).</summary>
-    public static bool IsFinished(Runtime runtime) => false;
+    public static bool IsFinished(Runtime runtime) => FindAutoPlayer(runtime)?.IsFinished ?? false;
 
     /// <summary>Figures the game adds to the run summary.</summary>
     public static IEnumerable<KeyValuePair<string, object?>> SummaryValues(Runtime runtime)
     {
-        yield break;
+        var arcade = FindArcade(runtime);
+        if (arcade == null) yield break;
+        var data = DataManager._obj;
+        var stats = arcade.Stats;
+        var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
+        int score = data.GetCurScore();
+        yield return new("mode", data.GetGameMode() == eGameMode.MODE_PUZZLE ? "level" : "arcade");
+        yield return new("turns", stats.Turns);
+        yield return new("score", score);
+        // The best score is stored when a finished run is settled; a run still going counts too.
+        yield return new("best_score", Math.Max(data.GetHighScore(), score));
+        yield return new("balls", arcade.GetBallCt());
+        yield return new("bricks_destroyed", stats.BricksDestroyed);
+        yield return new("result", arcade.m_bLose ? "lost" : "running");
+        yield return new("max_balls_in_flight", stats.MaxBallsInFlight);
+        yield return new("physics_step_ms_p50", Math.Round(timings?.Percentile(0.5) ?? 0, 4));
+        yield return new("physics_step_ms_p99", Math.Round(timings?.Percentile(0.99) ?? 0, 4));
     }
+
+    private static GameArcade? FindArcade(Runtime runtime)
+    {
+        foreach (var root in runtime.Scenes.ActiveScene.Roots)
+            if (root.Name == GameScene.ArcadeName && root.IsAlive) return root.GetComponent<GameArcade>();
+        return null;
+    }
+
+    private static AutoPlayer? FindAutoPlayer(Runtime runtime) => FindArcade(runtime)?.GetComponent<AutoPlayer>();
 }
