@@ -85,6 +85,12 @@ public sealed class Runtime
     /// <summary>Raised for every exception a component threw inside the loop.</summary>
     public event Action<Exception>? ComponentException;
 
+    /// <summary>
+    /// Profiling only: called after every fixed step with the wall-clock milliseconds it took
+    /// (physics, contacts, fixed updates, step waits). Game time never reads it.
+    /// </summary>
+    public Action<double>? FixedStepTimed { get; set; }
+
     /// <summary>When set, exceptions from components are thrown instead of logged (tests).</summary>
     public bool RethrowExceptions { get; set; }
 
@@ -99,6 +105,7 @@ public sealed class Runtime
 
         for (int i = 0; i < steps; i++)
         {
+            long stepStart = FixedStepTimed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Clock.InFixedStep = true;
             Clock.CountFixedStep();
             try { Physics.Step(Clock.FixedDeltaTime); }
@@ -107,6 +114,7 @@ public sealed class Runtime
             ForEach(_fixedUpdaters, static c => c.FixedUpdate());
             Sequences.AfterFixedStep();
             Clock.InFixedStep = false;
+            FixedStepTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
             RunPendingStarts();
         }
 
