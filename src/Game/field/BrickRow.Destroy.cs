@@ -46,7 +46,7 @@ public sealed partial class BrickRow
             int n = ReadNumber(obj) - 1;
             if (n >= 1)
             {
-                WriteNumber(obj, n);
+                WriteNumber(obj, type, n);
                 var tex = GetBrickTex(type, n);
                 var sprite = obj!.GetComponent<SpriteRenderer>();
                 if (tex != null && sprite != null) sprite.Sprite = tex;
@@ -131,7 +131,7 @@ public sealed partial class BrickRow
     {
         yield return Wait.Seconds(BombDelay);
         if (!GameObject.Alive(bomb) || GetContainObj(bomb) < 0) yield break;
-        WriteNumber(bomb, 0);
+        WriteNumber(bomb, eObjType.OBJ_BOMB, 0);
         DestroyBrick(bomb, Vector2.Zero);
         // A field cleared by a chain is won here; nothing else would look again.
         if (IsLevelMode) Controller?.CheckPuzzleWin();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
@@ -43,9 +42,9 @@ public sealed partial class BrickRow
             var label = LabelOf(obj);
             if (label != null)
             {
-                label.Text = number.ToString(CultureInfo.InvariantCulture);
                 float s = type == eObjType.OBJ_BRICK ? LabelScaleBrick : LabelScale;
                 label.Transform.LocalScale = new Vector2(s, s);
+                WriteNumber(obj, type, number);
             }
             if (type != eObjType.OBJ_BOMB && sprite != null)
             {

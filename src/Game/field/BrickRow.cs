@@ -186,14 +186,29 @@ public sealed partial class BrickRow : Component
         return label != null && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 
-    private static void WriteNumber(GameObject? obj, int n)
+    /// <summary>Shows <paramref name="n"/> on the label of a cell's object of kind <paramref name="type"/>.</summary>
+    private void WriteNumber(GameObject? obj, eObjType type, int n)
     {
         var label = LabelOf(obj);
-        if (label != null) label.Text = n.ToString(CultureInfo.InvariantCulture);
+        if (label == null) return;
+        label.Text = n.ToString(CultureInfo.InvariantCulture);
+        FitLabel(label, type);
     }
 
-    private static TextMesh? LabelOf(GameObject? obj) =>
-        GameObject.Alive(obj) ? obj!.Find(FieldNames.Label)?.GetComponent<TextMesh>() : null;
+    /// <summary>Up to three digits use the template's height; longer numbers shrink so they stay inside the brick.</summary>
+    private void FitLabel(TextMesh label, eObjType type)
+    {
+        var template = LabelOf(TemplateOf(type), includeTemplates: true);
+        if (template == null) return;
+        int digits = Math.Max(1, label.Text.Length);
+        label.LineHeight = digits <= MaxFullDigits ? template.LineHeight : template.LineHeight * MaxFullDigits / digits;
+    }
+
+    /// <summary>Numbers this long or shorter are drawn at full height.</summary>
+    public const int MaxFullDigits = 3;
+
+    private static TextMesh? LabelOf(GameObject? obj, bool includeTemplates = false) =>
+        obj != null && (includeTemplates || obj.IsAlive) ? obj.Find(FieldNames.Label)?.GetComponent<TextMesh>() : null;
 
     /// <summary>Name of the sprite a cell's object shows, for the tinted bursts.</summary>
     private static string SpriteNameOf(GameObject? obj) => obj?.GetComponent<SpriteRenderer>()?.Sprite?.Name ?? "";

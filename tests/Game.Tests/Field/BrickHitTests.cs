@@ -56,6 +56,24 @@ public sealed class BrickHitTests
         Assert.Equal(0f, FlashAlpha(brick));
     }
 
+    [Fact]
+    public void Long_numbers_shrink_to_stay_inside_the_brick_and_grow_back_as_they_count_down()
+    {
+        using var f = new FieldFixture();
+        var row = f.EmptyRow();
+        var brick = f.Put(row, 0, eObjType.OBJ_BRICK, 1000);
+        var label = brick.Find("text")!.GetComponent<TextMesh>()!;
+        float WorldWidth() => TextMetrics.MeasureLine(label.Text, label.LineHeight * label.Transform.LossyScale.Y).X;
+        float full = row.TemplateOf(eObjType.OBJ_BRICK)!.Find("text")!.GetComponent<TextMesh>()!.LineHeight;
+
+        Assert.True(label.LineHeight < full);
+        Assert.InRange(WorldWidth(), 0f, row.m_fBrickSize * 0.9f);
+        row.DestroyBrick(brick, brick.Transform.Position);
+        Assert.Equal("999", label.Text);
+        Assert.Equal(full, label.LineHeight);
+        Assert.InRange(WorldWidth(), 0f, row.m_fBrickSize * 0.9f);
+    }
+
     // Drop-table borders: bit 0 top, 1 right, 2 bottom, 3 left. A barred side absorbs; others count.
     [Theory]
     [InlineData(8, -1f, 0f, true)]     // left bar, hit from the left
