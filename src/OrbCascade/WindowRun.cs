@@ -1,3 +1,5 @@
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Raylib;
 using OrbCascade.Game;
 
 namespace OrbCascade;
@@ -5,9 +7,63 @@ namespace OrbCascade;
 /// <summary>A desktop window through the Raylib backend.</summary>
 internal static class WindowRun
 {
+    public const int ExitNoDisplay = 3;
+
     public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
     {
-        Console.Error.WriteLine("orb-cascade: the window backend is not wired yet; use --headless.");
-        return 3;
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"orb-cascade: no display to open a window on ({reason}); run with --headless to play without one.");
+            return ExitNoDisplay;
+        }
+
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder });
+        string? startError = null;
+        var window = new RaylibWindowHost();
+        WindowRunResult result;
+        try
+        {
+            result = window.Run(runtime, new WindowOptions
+            {
+                Width = options.Width ?? 450,
+                Height = options.Height ?? 800,
+                VSync = !options.NoVsync,
+                FrameLimit = options.Frames,
+                ScreenshotPath = options.Screenshot,
+                // Tool runs (a frame count) get a fixed step so their pictures repeat.
+                FixedDeltaSeconds = options.Frames != null ? 1.0 / 60.0 : null,
+                OnReady = rt =>
+                {
+                    try { GameApp.Start(rt, launch); }
+                    catch (ArgumentException e) { startError = e.Message; window.RequestClose(); }
+                },
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"orb-cascade: {e.Message}; run with --headless to play without a window.");
+            return ExitNoDisplay;
+        }
+        if (startError != null)
+        {
+            Console.Error.WriteLine($"orb-cascade: {startError}");
+            return 2;
+        }
+
+        var summary = new RunSummary();
+        summary.Set("scene", runtime.Scenes.ActiveScene.Name);
+        summary.Set("frames", result.Frames);
+        summary.Set("sim_seconds", Math.Round(runtime.Clock.UnscaledTime, 4));
+        summary.Set("wall_seconds", Math.Round(result.ElapsedSeconds, 4));
+        summary.Set("exceptions", runtime.ExceptionCount);
+        summary.Set("fps", Math.Round(result.AverageFps, 1));
+        summary.SetAll(GameApp.SummaryValues(runtime));
+        if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
+        if (options.Screenshot != null && result.ScreenshotSaved == null)
+        {
+            Console.Error.WriteLine($"orb-cascade: the screenshot was not saved: {result.ScreenshotError}");
+            return 1;
+        }
+        return 0;
     }
 }
