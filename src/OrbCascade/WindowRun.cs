@@ -13,7 +13,7 @@ internal static class WindowRun
     {
         if (!DisplayCheck.HasDisplay(out var reason))
         {
-            Console.Error.WriteLine($"orb-cascade: no display to open a window on ({reason}); run with --headless to play without one.");
+            Console.Error.WriteLine($"orb-cascade: {reason}");
             return ExitNoDisplay;
         }
 
