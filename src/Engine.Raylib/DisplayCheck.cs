@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// Whether a window can be opened at all. Raylib's window start-up crashes the process on Linux
+/// when it cannot reach a display, so the program asks first and explains. The raylib build in
+/// the package speaks X11 only: a Wayland session needs XWayland (which sets DISPLAY).
+/// </summary>
+public static class DisplayCheck
+{
+    public static bool HasDisplay(out string reason) =>
+        HasDisplay(Environment.GetEnvironmentVariable, X11Probe.TryConnect, out reason);
+
+    /// <summary>Same check over any environment and connection probe (the probe returns an error or null).</summary>
+    public static bool HasDisplay(Func<string, string?> environment, Func<string?> connect, out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        string? display = environment("DISPLAY"), wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            reason = string.IsNullOrWhiteSpace(wayland)
+                ? "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless, or start one (e.g. xvfb-run -a)."
+                : "the window needs X11 and DISPLAY is not set (a Wayland session needs XWayland); run with --headless.";
+            return false;
+        }
+        string? error = connect();
+        if (error == null) return true;
+        reason = $"cannot reach the display '{display}' ({error}); run with --headless.";
+        return false;
+    }
+
+    /// <summary>Opens and closes an X connection the way the window will, without raylib.</summary>
+    private static unsafe class X11Probe
+    {
+        public static string? TryConnect()
+        {
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return "libX11 is not installed";
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+                return "libX11 lacks XOpenDisplay";
+            var connection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+            if (connection == IntPtr.Zero) return "the X server refused or is not running";
+            ((delegate* unmanaged<IntPtr, int>)close)(connection);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
+using Raylib_cs;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// Issues a frame's sorted draw list: the camera background, every command in the list's order
+/// (rlgl batches runs that share a texture, and the atlas makes most sprites share one), clip
+/// rectangles as scissor areas, then black bars over anything outside the 9:16 viewport.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    private static readonly RlColor Bars = new(0, 0, 0, 255);
+    private readonly SpriteAtlas _atlas;
+    private readonly TextDrawer _text;
+
+    public DrawListRenderer(SpriteAtlas atlas, TextDrawer text)
+    {
+        _atlas = atlas;
+        _text = text;
+    }
+
+    public SpriteAtlas Atlas => _atlas;
+
+    /// <summary>Sprites skipped because they were wholly off screen (benchmarks).</summary>
+    public long Culled { get; private set; }
+
+    /// <summary>Call between BeginDrawing and EndDrawing.</summary>
+    public void Render(DrawList list, ScreenInfo screen)
+    {
+        _atlas.Prepare(list);
+        var vp = screen.Viewport;
+        // Clearing to the camera colour is far cheaper than filling the viewport; the bars cover the rest.
+        RL.ClearBackground(list.Background.ToRaylib());
+
+        var view = new ViewMapping(vp, list.CameraCenter, list.CameraHalfHeight);
+        RectF clip = default;
+        bool clipping = false;
+        foreach (ref readonly var cmd in list.Items)
+        {
+            if (cmd.Clip != clip)
+            {
+                clip = cmd.Clip;
+                if (clipping) { RL.EndScissorMode(); clipping = false; }
+                if (clip.Width > 0 && clip.Height > 0)
+                {
+                    var r = view.ToScreen(clip);
+                    int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+                    int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+                    RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                    clipping = true;
+                }
+            }
+            if (cmd.Kind == DrawKind.Sprite) DrawSprite(cmd, view, screen);
+            else _text.Draw(cmd, view);
+        }
+        if (clipping) RL.EndScissorMode();
+        DrawBars(screen);
+    }
+
+    private void DrawSprite(in DrawCommand cmd, in ViewMapping view, ScreenInfo screen)
+    {
+        var sprite = cmd.Sprite;
+        if (sprite == null || cmd.Color.A <= 0f) return;
+        var q = view.MapSprite(cmd);
+        if (q.Width <= 0 || q.Height <= 0) return;
+        // Anything whose bounding circle around the pivot misses the window is skipped.
+        float reach = new Vector2(MathF.Max(q.OriginX, q.Width - q.OriginX), MathF.Max(q.OriginY, q.Height - q.OriginY)).Length();
+        if (q.X + reach < 0 || q.Y + reach < 0 || q.X - reach > screen.Width || q.Y - reach > screen.Height)
+        {
+            Culled++;
+            return;
+        }
+        var texture = _atlas.Get(sprite.Image, out int ox, out int oy);
+        var s = cmd.Source;
+        var source = new Rectangle(s.X + ox, s.Y + oy, q.FlipX ? -s.Width : s.Width, q.FlipY ? -s.Height : s.Height);
+        RL.DrawTexturePro(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.OriginX, q.OriginY), q.Rotation, cmd.Color.ToRaylib());
+    }
+
+    private static void DrawBars(ScreenInfo screen)
+    {
+        var vp = screen.Viewport;
+        int w = screen.Width, h = screen.Height;
+        // Bars take the partly covered edge pixels too, so nothing leaks past the game area.
+        int left = (int)MathF.Ceiling(vp.X), right = (int)MathF.Floor(vp.XMax);
+        int top = (int)MathF.Ceiling(vp.Y), bottom = (int)MathF.Floor(vp.YMax);
+        if (left > 0) RL.DrawRectangle(0, 0, left, h, Bars);
+        if (right < w) RL.DrawRectangle(right, 0, w - right, h, Bars);
+        if (top > 0) RL.DrawRectangle(0, 0, w, top, Bars);
+        if (bottom < h) RL.DrawRectangle(0, bottom, w, h - bottom, Bars);
+    }
+
+    public void Dispose() => _atlas.Dispose();
+}

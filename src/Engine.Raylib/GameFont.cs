@@ -1,0 +1,223 @@
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
+using Raylib_cs;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// The one text font: a TTF rasterised once into a mipmapped atlas at a large base size, drawn
+/// scaled. Outlines come from a second copy of the atlas with every glyph grown by the outline
+/// radius, baked on first use per radius. Falls back to raylib's built-in font (with a warning)
+/// when the file is missing or unreadable.
+/// </summary>
+public sealed unsafe class GameFont : IDisposable
+{
+    /// <summary>Room around each glyph: mip levels do not bleed, and outlines up to this many base pixels fit.</summary>
+    public const int AtlasPadding = 12;
+
+    private Font _font;
+    private readonly bool _owned;
+    private readonly byte[] _alpha;
+    private readonly int _atlasWidth, _atlasHeight;
+    private readonly RectI[] _ink;
+    private readonly bool _smooth;
+    private readonly Dictionary<int, Texture2D> _outlined = new();
+
+    private GameFont(Font font, bool owned, GlyphTable glyphs, byte[] alpha, int atlasWidth, int atlasHeight, RectI[] ink, bool smooth)
+    {
+        _font = font;
+        _owned = owned;
+        Glyphs = glyphs;
+        _alpha = alpha;
+        _atlasWidth = atlasWidth;
+        _atlasHeight = atlasHeight;
+        _ink = ink;
+        _smooth = smooth;
+        TextTexture = font.Texture;
+    }
+
+    public Texture2D Texture => _font.Texture;
+    public GlyphTable Glyphs { get; }
+    public bool IsFallback => !_owned;
+
+    /// <summary>Height of the plain atlas: the outline half of an outlined texture starts here.</summary>
+    public int AtlasHeight => _atlasHeight;
+
+    /// <summary>
+    /// Texture plain text draws from: the last outlined texture used (its top half is the plain
+    /// atlas), so plain and outlined labels in a row stay in one batch.
+    /// </summary>
+    public Texture2D TextTexture { get; private set; }
+
+    /// <summary>Largest outline radius in base pixels.</summary>
+    public int MaxOutlineRadius => Math.Max(1, (int)Glyphs.Padding);
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2212, 0x2013, 0x2014, 0x2026, 0x2022, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2264, 0x2265, 0x221E, 0x2605, 0x2606, 0x2713, 0x2715, 0x2665, 0x266A,
+        });
+        return list.ToArray();
+    }
+
+    /// <summary>Loads after the window exists (it makes textures).</summary>
+    public static GameFont Load(string path, int baseSize, DebugLog? log)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                log?.Warning($"Font not found at '{path}': text uses the built-in font.");
+                return Fallback();
+            }
+            var font = LoadTtf(File.ReadAllBytes(path), Math.Clamp(baseSize, 8, 256));
+            if (font != null) return font;
+            log?.Warning($"Font '{path}' could not be read: text uses the built-in font.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Font '{path}' could not be read ({e.Message}): text uses the built-in font.");
+        }
+        return Fallback();
+    }
+
+    // The built-in font is drawn with one pixel of spacing at its base size, as raylib does.
+    private static GameFont Fallback()
+    {
+        var font = RL.GetFontDefault();
+        var image = RL.LoadImageFromTexture(font.Texture);
+        var result = Build(font, image, owned: false, spacing: 1, smooth: false);
+        RL.UnloadImage(image);
+        return result;
+    }
+
+    private static GameFont? LoadTtf(byte[] data, int baseSize)
+    {
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, AtlasPadding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            RL.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        // The atlas is made square with room to spare: drop the unused rows (glyph rectangles count from the top).
+        float used = 0;
+        for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + AtlasPadding + 3) / 4 * 4);
+        if (height < atlas.Height) RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        var texture = RL.LoadTextureFromImage(atlas);
+        // Text is mostly drawn far below the base size: trilinear keeps small labels smooth.
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = AtlasPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        var result = Build(font, atlas, owned: true, spacing: 0, smooth: true);
+        RL.UnloadImage(atlas);
+        return result;
+    }
+
+    private static GameFont Build(Font font, Image atlas, bool owned, float spacing, bool smooth)
+    {
+        var codepoints = new List<int>(font.GlyphCount);
+        var glyphs = new List<Glyph>(font.GlyphCount);
+        var ink = new RectI[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            ink[i] = new RectI((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            // A codepoint the font lacks comes back blank with no advance: leave it out so it shows as '?'.
+            if (g.Value != ' ' && g.AdvanceX == 0 && (r.Width <= 0 || r.Height <= 0)) continue;
+            float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width + g.OffsetX;
+            codepoints.Add(g.Value);
+            glyphs.Add(new Glyph(advance, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
+        }
+        var table = new GlyphTable(font.BaseSize, font.GlyphPadding, spacing,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(glyphs));
+        return new GameFont(font, owned, table, AlphaOf(atlas), atlas.Width, atlas.Height, ink, smooth);
+    }
+
+    private static byte[] AlphaOf(Image atlas)
+    {
+        var copy = RL.ImageCopy(atlas);
+        RL.ImageFormat(ref copy, PixelFormat.UncompressedGrayAlpha);
+        var alpha = new byte[copy.Width * copy.Height];
+        var px = (byte*)copy.Data;
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = px[i * 2 + 1];
+        RL.UnloadImage(copy);
+        return alpha;
+    }
+
+    /// <summary>
+    /// The atlas with an outline copy of radius <paramref name="radius"/> (base pixels) below it,
+    /// made on first use. Becomes the texture plain text draws from too.
+    /// </summary>
+    public Texture2D Outlined(int radius)
+    {
+        radius = Math.Clamp(radius, 1, MaxOutlineRadius);
+        if (!_outlined.TryGetValue(radius, out var texture))
+        {
+            texture = BakeOutlined(radius);
+            _outlined[radius] = texture;
+        }
+        TextTexture = texture;
+        return texture;
+    }
+
+    private Texture2D BakeOutlined(int radius)
+    {
+        int w = _atlasWidth, h = _atlasHeight;
+        var grown = new byte[w * h];
+        foreach (var r in _ink) AlphaDilation.Dilate(_alpha, grown, w, h, r, radius);
+        // White everywhere; coverage in alpha: the plain atlas on top, the grown one below.
+        var pixels = new byte[w * h * 2 * 2];
+        for (int i = 0; i < w * h; i++)
+        {
+            pixels[i * 2] = 255;
+            pixels[i * 2 + 1] = _alpha[i];
+            pixels[(w * h + i) * 2] = 255;
+            pixels[(w * h + i) * 2 + 1] = grown[i];
+        }
+        Texture2D t;
+        fixed (byte* p = pixels)
+        {
+            var img = new Image { Data = p, Width = w, Height = h * 2, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            t = RL.LoadTextureFromImage(img);
+        }
+        if (_smooth)
+        {
+            RL.GenTextureMipmaps(ref t);
+            RL.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _outlined.Values) RL.UnloadTexture(t);
+        _outlined.Clear();
+        if (_owned && _font.Texture.Id != 0) RL.UnloadFont(_font);
+        _font = default;
+    }
+}

@@ -1,0 +1,61 @@
+using OrbCascade.Engine.Input;
+using Raylib_cs;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// Copies raylib's polled mouse and keyboard into the game's input: the mouse is one finger,
+/// Escape and the mouse's back buttons are the back key.
+/// </summary>
+public static class RaylibInput
+{
+    private static readonly (Key key, KeyboardKey a, KeyboardKey b)[] Keys =
+    {
+        (Key.Back, KeyboardKey.Escape, KeyboardKey.Null),
+        (Key.F3, KeyboardKey.F3, KeyboardKey.Null),
+        (Key.H, KeyboardKey.H, KeyboardKey.Null),
+        (Key.L, KeyboardKey.L, KeyboardKey.Null),
+        (Key.R, KeyboardKey.R, KeyboardKey.Null),
+        (Key.K, KeyboardKey.K, KeyboardKey.Null),
+        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+    };
+
+    /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
+    public static void Poll(InputState input)
+    {
+        var pos = RL.GetMousePosition();
+        input.SetPointerPosition(pos);
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(pos);
+        // A release can be missed (let go outside the window): the held state settles it.
+        if (RL.IsMouseButtonReleased(MouseButton.Left) || (input.PointerHeld && !RL.IsMouseButtonDown(MouseButton.Left)))
+            input.PointerUp(pos);
+
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) input.Scroll(wheel);
+
+        foreach (var (key, a, b) in Keys)
+        {
+            bool pressed = RL.IsKeyPressed(a) || (b != KeyboardKey.Null && RL.IsKeyPressed(b));
+            bool down = RL.IsKeyDown(a) || (b != KeyboardKey.Null && RL.IsKeyDown(b));
+            if (key == Key.Back)
+            {
+                // The thumb button reads as "side" under GLFW on most mice; raylib's "back" is the other one.
+                pressed |= RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back);
+                down |= RL.IsMouseButtonDown(MouseButton.Side) || RL.IsMouseButtonDown(MouseButton.Back);
+            }
+            Apply(input, key, pressed, down);
+        }
+    }
+
+    // A press and release inside one frame still gives both edges.
+    private static void Apply(InputState input, Key key, bool pressed, bool down)
+    {
+        if ((pressed || down) && !input.GetKey(key)) input.KeyDown(key);
+        if (!down && input.GetKey(key)) input.KeyUp(key);
+    }
+}

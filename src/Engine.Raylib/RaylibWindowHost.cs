@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
+using Raylib_cs;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// Runs a runtime in a desktop window: each frame reads input, runs the game loop with the real
+/// (or fixed) frame time, draws the draw list, and optionally saves the last frame as a PNG.
+/// </summary>
+public sealed unsafe class RaylibWindowHost
+{
+    /// <summary>Textures of dropped images are freed this often (frames).</summary>
+    private const int SweepEveryFrames = 600;
+
+    private readonly DrawList _drawList = new();
+    private volatile bool _closeRequested;
+
+    /// <summary>Ends the run after the current frame (the game's quit, a signal handler).</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>
+    /// Opens the window and runs until it is closed, the frame limit is reached or a close is
+    /// requested. Always ends with <see cref="Runtime.Shutdown"/>.
+    /// </summary>
+    /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
+    public WindowRunResult Run(Runtime runtime, WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            runtime.Shutdown();
+            throw new WindowUnavailableException(reason);
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            runtime.Shutdown();
+            throw new WindowUnavailableException("the window could not be opened (no usable display or OpenGL); run with --headless.");
+        }
+
+        GameFont? font = null;
+        DrawListRenderer? renderer = null;
+        RaylibAudioDevice? audio = null;
+        var previousMeasurer = TextMetrics.Measurer;
+        try
+        {
+            // Escape is the game's back key, not raylib's quit key.
+            RL.SetExitKey(KeyboardKey.Null);
+            if (options.Resizable) RL.SetWindowMinSize(90, 160);
+            if (options.Icon != null) SetIcon(options.Icon);
+
+            font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log);
+            TextMetrics.Measurer = font.Glyphs;
+            renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
+
+            if (options.Audio)
+            {
+                audio = RaylibAudioDevice.Open();
+                runtime.Audio.UseDevice(audio);
+            }
+            options.OnReady?.Invoke(runtime);
+
+            var loop = Loop(runtime, options, renderer);
+            return new WindowRunResult
+            {
+                Frames = loop.frames,
+                ElapsedSeconds = loop.elapsed,
+                ClosedByUser = loop.closedByUser,
+                ScreenshotSaved = loop.shot,
+                ScreenshotError = loop.shotError,
+                AudioAvailable = audio?.IsAvailable ?? false,
+                FontFallback = font.IsFallback,
+            };
+        }
+        finally
+        {
+            try { runtime.Shutdown(); }
+            finally
+            {
+                audio?.Shutdown();
+                TextMetrics.Measurer = previousMeasurer;
+                renderer?.Dispose();
+                font?.Dispose();
+                RL.CloseWindow();
+            }
+        }
+    }
+
+    private (int frames, double elapsed, bool closedByUser, string? shot, string? shotError) Loop(
+        Runtime runtime, WindowOptions options, DrawListRenderer renderer)
+    {
+        int? lastFrame = options.FrameLimit ?? (options.ScreenshotPath != null ? WindowOptions.DefaultScreenshotFrame : null);
+        string? shot = null, shotError = options.ScreenshotPath != null ? "the window closed before the screenshot frame" : null;
+        int appliedFps = int.MinValue;
+        int frame = 0;
+        bool closedByUser = false;
+        double start = RL.GetTime(), previous = start;
+
+        while (!_closeRequested && (lastFrame == null || frame < lastFrame))
+        {
+            if (RL.WindowShouldClose()) { closedByUser = true; break; }
+            int fps = Math.Max(0, options.FrameRateOverride ?? runtime.Clock.TargetFrameRate);
+            if (fps != appliedFps) { RL.SetTargetFPS(fps); appliedFps = fps; }
+
+            double now = RL.GetTime();
+            double real = Math.Max(0, now - previous);
+            previous = now;
+            double delta = options.FixedDeltaSeconds ?? real;
+            frame++;
+
+            long t0 = Stopwatch.GetTimestamp();
+            runtime.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            RaylibInput.Poll(runtime.Input);
+            runtime.RunFrame(delta);
+
+            long t1 = Stopwatch.GetTimestamp();
+            runtime.Renderers.Build(_drawList, runtime.MainCamera);
+            RL.BeginDrawing();
+            renderer.Render(_drawList, runtime.Screen);
+            if (frame == lastFrame && options.ScreenshotPath != null)
+                shotError = SaveScreenshot(options.ScreenshotPath, runtime.Log, out shot);
+
+            long t2 = Stopwatch.GetTimestamp();
+            RL.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+
+            if (frame % SweepEveryFrames == 0) renderer.Atlas.Sweep();
+            options.OnFrame?.Invoke(new FrameTiming(frame, delta, real,
+                Seconds(t0, t1), Seconds(t1, t2), Seconds(t2, t3), _drawList.Count));
+        }
+        return (frame, RL.GetTime() - start, closedByUser, shot, shotError);
+    }
+
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
+
+    /// <summary>
+    /// Reads the back buffer before it is swapped and writes it next to the target, then renames:
+    /// the file at the path is either the whole PNG or absent. Returns an error text or null.
+    /// </summary>
+    private static string? SaveScreenshot(string path, DebugLog log, out string? saved)
+    {
+        saved = null;
+        string full, temp;
+        try
+        {
+            full = Path.GetFullPath(path);
+            string folder = Path.GetDirectoryName(full) ?? ".";
+            Directory.CreateDirectory(folder);
+            // raylib picks the format from the extension, so the temporary name ends in .png.
+            temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp.png");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Screenshot not saved to '{path}': {e.Message}");
+            return e.Message;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, temp))
+            {
+                TryDelete(temp);
+                log.Error($"Screenshot not saved to '{full}': the image could not be written.");
+                return "the image could not be written";
+            }
+            File.Move(temp, full, overwrite: true);
+            saved = full;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            log.Error($"Screenshot not saved to '{full}': {e.Message}");
+            return e.Message;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void SetIcon(PixelImage icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var img = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(img);
+        }
+    }
+}

@@ -1,0 +1,260 @@
+using System.Runtime.InteropServices;
+using OrbCascade.Engine.Rendering;
+using Raylib_cs;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// The GPU side of the game's images. Small images share big atlas pages, so runs of sprites
+/// from different images still batch into one draw call; each image sits in a border of its own
+/// edge pixels, so filtering and mip levels sample as if it were alone. Large images and images
+/// that keep changing get a texture of their own. Upload before drawing (<see cref="Prepare"/>),
+/// so mip levels are rebuilt once a frame at most.
+/// </summary>
+public sealed unsafe class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    /// <summary>Edge pixels repeated around each image: clean sampling down to about 1/8 scale.</summary>
+    public const int Padding = 8;
+    /// <summary>Images larger than this on a side get their own texture.</summary>
+    public const int MaxAtlasSide = 512;
+    /// <summary>An image changed more often than this is moved out of the atlas (no mip rebuilds each change).</summary>
+    public const int MaxAtlasChanges = 3;
+
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public required ShelfPacker Packer;
+        public bool Smooth;
+        public bool MipsDirty;
+        public int Entries;
+    }
+
+    private sealed class Entry
+    {
+        public Page? Page;
+        public Texture2D Own;
+        public int X, Y, Width, Height;
+        public int Version;
+        public bool Smooth;
+        public bool Dynamic;
+        public int Changes;
+        public required WeakReference<PixelImage> Owner;
+    }
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<Page> _pages = new();
+    private readonly List<int> _dead = new();
+    private readonly bool _mipmaps;
+    private uint[] _scratch = Array.Empty<uint>();
+    private PixelImage? _lastImage;
+    private Entry? _lastEntry;
+
+    public SpriteAtlas(bool mipmaps) { _mipmaps = mipmaps; }
+
+    public int PageCount => _pages.Count;
+    public int ImageCount => _entries.Count;
+
+    /// <summary>Uploads so far (new images and changes), for benchmarks.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Makes every image the list draws resident and current, then rebuilds stale mip levels.</summary>
+    public void Prepare(DrawList list)
+    {
+        foreach (ref readonly var cmd in list.Items)
+            if (cmd.Kind == DrawKind.Sprite && cmd.Sprite != null) Resolve(cmd.Sprite.Image);
+        foreach (var page in _pages)
+        {
+            if (!page.MipsDirty) continue;
+            page.MipsDirty = false;
+            RL.GenTextureMipmaps(ref page.Texture);
+            RL.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+        }
+    }
+
+    /// <summary>The texture holding the image and where the image's top-left pixel lies in it.</summary>
+    public Texture2D Get(PixelImage image, out int offsetX, out int offsetY)
+    {
+        var e = Resolve(image);
+        offsetX = e.X;
+        offsetY = e.Y;
+        return e.Page?.Texture ?? e.Own;
+    }
+
+    private Entry Resolve(PixelImage image)
+    {
+        Entry? e;
+        if (ReferenceEquals(image, _lastImage)) e = _lastEntry!;
+        else
+        {
+            if (!_entries.TryGetValue(image.Id, out e))
+            {
+                e = new Entry { Owner = new WeakReference<PixelImage>(image), Version = image.Version, Smooth = image.Smooth };
+                Place(e, image);
+                _entries[image.Id] = e;
+            }
+            _lastImage = image;
+            _lastEntry = e;
+        }
+        if (e.Version != image.Version || e.Smooth != image.Smooth) Refresh(e, image);
+        return e;
+    }
+
+    private void Refresh(Entry e, PixelImage image)
+    {
+        bool sameSize = e.Width == image.Width && e.Height == image.Height;
+        bool filterChanged = e.Smooth != image.Smooth;
+        e.Version = image.Version;
+        e.Smooth = image.Smooth;
+        e.Changes++;
+        if (e.Page != null && sameSize && !filterChanged && e.Changes <= MaxAtlasChanges)
+        {
+            WriteToPage(e.Page, e.X, e.Y, image);
+            return;
+        }
+        if (e.Page == null && e.Own.Id != 0 && sameSize && !filterChanged)
+        {
+            fixed (byte* pixels = image.Rgba) RL.UpdateTexture(e.Own, pixels);
+            if (e.Own.Mipmaps > 1) RL.GenTextureMipmaps(ref e.Own);
+            Uploads++;
+            return;
+        }
+        Release(e);
+        if (e.Changes > MaxAtlasChanges) e.Dynamic = true;
+        Place(e, image);
+    }
+
+    private void Place(Entry e, PixelImage image)
+    {
+        e.Width = image.Width;
+        e.Height = image.Height;
+        e.X = e.Y = 0;
+        bool smoothPage = image.Smooth || IsUniform(image); // a flat colour looks the same either way
+        if (!e.Dynamic && image.Width <= MaxAtlasSide && image.Height <= MaxAtlasSide)
+        {
+            int w = image.Width + 2 * Padding, h = image.Height + 2 * Padding;
+            var page = FindRoom(smoothPage, w, h, out int x, out int y);
+            if (page != null)
+            {
+                e.Page = page;
+                e.X = x + Padding;
+                e.Y = y + Padding;
+                page.Entries++;
+                WriteToPage(page, e.X, e.Y, image);
+                return;
+            }
+        }
+        e.Page = null;
+        e.Own = UploadOwn(image, mipmaps: _mipmaps && image.Smooth && !e.Dynamic);
+    }
+
+    private Page? FindRoom(bool smooth, int w, int h, out int x, out int y)
+    {
+        foreach (var p in _pages)
+            if (p.Smooth == smooth && p.Packer.TryPlace(w, h, out x, out y)) return p;
+        // Before opening another page, reclaim pages whose images all died.
+        if (_pages.Count >= 2)
+        {
+            Sweep();
+            foreach (var p in _pages)
+                if (p.Smooth == smooth && p.Packer.TryPlace(w, h, out x, out y)) return p;
+        }
+        var page = NewPage(smooth);
+        if (page.Texture.Id == 0 || !page.Packer.TryPlace(w, h, out x, out y)) { x = y = 0; return null; }
+        return page;
+    }
+
+    private Page NewPage(bool smooth)
+    {
+        var blank = RL.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
+        var page = new Page { Texture = RL.LoadTextureFromImage(blank), Packer = new ShelfPacker(PageSize), Smooth = smooth };
+        RL.UnloadImage(blank);
+        RL.SetTextureFilter(page.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        _pages.Add(page);
+        return page;
+    }
+
+    private void WriteToPage(Page page, int x, int y, PixelImage image)
+    {
+        int w = image.Width, h = image.Height, cw = w + 2 * Padding, ch = h + 2 * Padding;
+        if (_scratch.Length < cw * ch) _scratch = new uint[cw * ch];
+        var src = MemoryMarshal.Cast<byte, uint>(image.Rgba.AsSpan());
+        var dst = _scratch.AsSpan(0, cw * ch);
+        for (int row = 0; row < ch; row++)
+        {
+            int sy = Math.Clamp(row - Padding, 0, h - 1);
+            var srcRow = src.Slice(sy * w, w);
+            var dstRow = dst.Slice(row * cw, cw);
+            dstRow[..Padding].Fill(srcRow[0]);
+            srcRow.CopyTo(dstRow.Slice(Padding, w));
+            dstRow[(Padding + w)..].Fill(srcRow[w - 1]);
+        }
+        fixed (uint* p = _scratch)
+            RL.UpdateTextureRec(page.Texture, new Rectangle(x - Padding, y - Padding, cw, ch), p);
+        Uploads++;
+        if (page.Smooth && _mipmaps) page.MipsDirty = true;
+    }
+
+    private Texture2D UploadOwn(PixelImage image, bool mipmaps)
+    {
+        Texture2D t;
+        fixed (byte* pixels = image.Rgba)
+        {
+            var img = new Image { Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = RL.LoadTextureFromImage(img);
+        }
+        Uploads++;
+        if (t.Id == 0) return t;
+        if (mipmaps)
+        {
+            RL.GenTextureMipmaps(ref t);
+            RL.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
+        else RL.SetTextureFilter(t, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return t;
+    }
+
+    private static bool IsUniform(PixelImage image)
+    {
+        var px = MemoryMarshal.Cast<byte, uint>(image.Rgba.AsSpan());
+        return px.IndexOfAnyExcept(px[0]) < 0;
+    }
+
+    // Frees the image's own texture; an atlas cell is simply abandoned (the page resets once empty).
+    private void Release(Entry e)
+    {
+        if (e.Page != null)
+        {
+            e.Page.Entries--;
+            if (e.Page.Entries == 0) e.Page.Packer.Reset();
+            e.Page = null;
+        }
+        else if (e.Own.Id != 0)
+        {
+            RL.UnloadTexture(e.Own);
+        }
+        e.Own = default;
+    }
+
+    /// <summary>Drops images the game no longer references.</summary>
+    public void Sweep()
+    {
+        foreach (var (id, entry) in _entries)
+            if (!entry.Owner.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead)
+            if (_entries.Remove(id, out var entry)) Release(entry);
+        _dead.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+            if (e.Page == null && e.Own.Id != 0) RL.UnloadTexture(e.Own);
+        foreach (var p in _pages)
+            if (p.Texture.Id != 0) RL.UnloadTexture(p.Texture);
+        _entries.Clear();
+        _pages.Clear();
+        _lastImage = null;
+        _lastEntry = null;
+    }
+}

@@ -1,0 +1,23 @@
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>How a window run ended.</summary>
+public sealed class WindowRunResult
+{
+    public int Frames { get; init; }
+    public double ElapsedSeconds { get; init; }
+    public double AverageFps => ElapsedSeconds > 0 ? Frames / ElapsedSeconds : 0;
+
+    /// <summary>The player closed the window (rather than the frame limit or a close request).</summary>
+    public bool ClosedByUser { get; init; }
+
+    /// <summary>Full path of the saved screenshot, null when none was saved.</summary>
+    public string? ScreenshotSaved { get; init; }
+
+    /// <summary>Why a requested screenshot was not saved.</summary>
+    public string? ScreenshotError { get; init; }
+
+    public bool AudioAvailable { get; init; }
+
+    /// <summary>The shipped font could not be loaded and raylib's built-in font was used.</summary>
+    public bool FontFallback { get; init; }
+}
