@@ -1,9 +1,59 @@
+using System.Numerics;
 using OrbCascade.Engine.Core;
 
 namespace OrbCascade.Engine.Physics;
 
-/// <summary>A contact handed to OnCollisionEnter (placeholder).</summary>
+/// <summary>
+/// A solid contact that began in the last physics step, as seen by one of its two sides. Handed to
+/// OnCollisionEnter after the step, so velocities read now are already the bounced ones.
+/// </summary>
 public sealed class Collision
 {
-    public GameObject GameObject { get; init; } = null!;
+    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
+    private readonly ContactPoint[] _contacts;
+
+    internal Collision(Collider own, Collider other, ContactPoint[]? contacts, Vector2 relativeVelocity)
+    {
+        OtherCollider = own;
+        Collider = other;
+        _contacts = contacts ?? NoContacts;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>The other side's collider.</summary>
+    public Collider Collider { get; }
+
+    /// <summary>The object of the other side's collider (not its body's object: a brick on a spinning map is the brick).</summary>
+    public GameObject GameObject => Collider.GameObject;
+
+    /// <summary>The other side's body, or null for a collider without one.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    public Transform Transform => Collider.Transform;
+    public string Tag => Collider.GameObject.Tag;
+    public string Name => Collider.GameObject.Name;
+
+    /// <summary>The receiver's own collider.</summary>
+    public Collider OtherCollider { get; }
+
+    /// <summary>The receiver's own body, if any.</summary>
+    public Rigidbody? OtherRigidbody => OtherCollider.AttachedRigidbody;
+
+    /// <summary>Contact points in world space; normals point from the other object towards the receiver.</summary>
+    public IReadOnlyList<ContactPoint> Contacts => _contacts;
+
+    public int ContactCount => _contacts.Length;
+
+    public ContactPoint GetContact(int index) => _contacts[index];
+
+    /// <summary>The first contact point, or (0, 0) when the engine reported none.</summary>
+    public Vector2 Point => _contacts.Length > 0 ? _contacts[0].Point : Vector2.Zero;
+
+    /// <summary>The first contact normal (from the other object towards the receiver), or (0, 0).</summary>
+    public Vector2 Normal => _contacts.Length > 0 ? _contacts[0].Normal : Vector2.Zero;
+
+    /// <summary>The receiver's velocity minus the other's at the contact, just before the solver bounced them.</summary>
+    public Vector2 RelativeVelocity { get; }
+
+    public override string ToString() => $"Collision with '{Name}' ({ContactCount} points)";
 }
