@@ -18,8 +18,11 @@ internal static class Benchmarks
             case "engine":
                 EngineBench(summary, options.Seed);
                 break;
+            case "volley":
+                foreach (var (k, v) in OrbCascade.Game.Play.VolleyBench.Run(options.Seed)) summary.Set(k, v);
+                break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());
