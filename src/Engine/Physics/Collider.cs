@@ -84,6 +84,7 @@ public abstract class Collider : Component
     /// <summary>Whether a world point lies inside the shape as the world last synced it.</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        World?.SyncTransforms();
         if (Fixture?.Body == null) return false;
         var p = point.ToAether();
         return Fixture.TestPoint(ref p);

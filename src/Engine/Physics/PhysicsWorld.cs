@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
 
     private readonly Runtime _runtime;
     private readonly AetherWorld _world;
+    private readonly FilteringBroadPhase _broadPhase = new();
     private readonly LayerCollisionMatrix _matrix = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
@@ -34,7 +35,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new AetherWorld(DefaultGravity.ToAether());
+        _world = new AetherWorld(_broadPhase) { Gravity = DefaultGravity.ToAether() };
         _world.ContactManager.BeginContact = QueueBeginContact;
 
         // Project default: balls fly through each other.
@@ -115,7 +116,6 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         if (_world.IsLocked) return;
-        Body? moved = null;
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -130,7 +130,6 @@ public sealed partial class PhysicsWorld
             Teleport(rb.Body!, pos, rot);
             rb.WrittenPosition = pos;
             rb.WrittenRotation = rot;
-            moved = rb.Body;
         }
 
         for (int i = 0; i < _colliders.Count; i++)
@@ -153,11 +152,7 @@ public sealed partial class PhysicsWorld
             {
                 var pos = t.Position;
                 float rot = t.Rotation * AetherMath.DegToRad;
-                if (pos != c.OwnBody.Position.ToNumerics() || rot != c.OwnBody.Rotation)
-                {
-                    Teleport(c.OwnBody, pos, rot);
-                    moved = c.OwnBody;
-                }
+                if (pos != c.OwnBody.Position.ToNumerics() || rot != c.OwnBody.Rotation) Teleport(c.OwnBody, pos, rot);
             }
             var placement = PlacementOf(c);
             if (!c.HasPlacement || !placement.SameAs(c.Placement)) RebuildFixture(c, placement);
@@ -165,12 +160,8 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < _joints.Count; i++) EnsureJoint(_joints[i]);
 
-        // One broad-phase pass for all teleports, so new overlaps are known to this step.
-        if (moved != null)
-        {
-            var p = moved.Position;
-            moved.SetTransform(ref p, moved.Rotation);
-        }
+        // Pair up what was added, teleported or re-filtered, so this very step sees the new overlaps.
+        if (_broadPhase.HasPendingMoves) _broadPhase.UpdatePairs(_world.ContactManager.OnBroadphaseCollision);
     }
 
     private static void Teleport(Body body, Vector2 position, float radians)

@@ -95,6 +95,43 @@ public class BodyTests
         Assert.Equal(500f, hinge.MaxMotorTorque);
     }
 
+    [Fact]
+    public void A_body_switched_between_static_and_dynamic_changes_how_it_moves_and_collides()
+    {
+        using var s = new PhysicsScene();
+        var block = s.Ball(new Vector2(1f, 0f), Vector2.Zero, radius: 0.3f, layer: 0, name: "block");
+        block.BodyType = RigidbodyType.Static;
+        block.Velocity = new Vector2(0f, 5f);
+        var ball = s.Ball(Vector2.Zero, new Vector2(5f, 0f), layer: 0);
+        s.Steps(15);
+        Assert.True(ball.Velocity.X < 0f, "the static block bounces the ball");
+        Assert.Equal(new Vector2(1f, 0f), block.Transform.Position);
+
+        block.BodyType = RigidbodyType.Dynamic;
+        block.Velocity = new Vector2(0f, 1f);
+        ball.Transform.Position = new Vector2(1f, -2f);
+        ball.Velocity = new Vector2(0f, 8f);
+        s.Steps(20);
+        Assert.True(block.Transform.Position.Y > 0.5f, $"the dynamic block was pushed: {block.Transform.Position}");
+    }
+
+    [Fact]
+    public void MovePosition_sweeps_a_kinematic_body_to_the_target_in_one_step_and_leaves_no_velocity()
+    {
+        using var s = new PhysicsScene();
+        var paddle = s.Ball(Vector2.Zero, Vector2.Zero, radius: 0.3f, layer: 0, name: "paddle");
+        paddle.BodyType = RigidbodyType.Kinematic;
+        var ball = s.Ball(new Vector2(0.6f, 0f), Vector2.Zero, layer: 0);
+
+        paddle.MovePosition(new Vector2(0.5f, 0f));
+        Assert.Equal(Vector2.Zero, paddle.Transform.Position); // only during the step
+        s.Steps();
+
+        AssertNear(new Vector2(0.5f, 0f), paddle.Transform.Position, 1e-4f);
+        Assert.Equal(Vector2.Zero, paddle.Velocity);
+        Assert.True(ball.Velocity.X > 1f, "the swept paddle pushed the ball it ran into");
+    }
+
     [Theory]
     [InlineData(20f, 0.1f)]
     [InlineData(60f, 0.1f)]

@@ -80,17 +80,10 @@ public class CastTests
 
         var up = s.World.Raycast(Vector2.Zero, Vector2.UnitY, 10f, PhysicsWorld.AllLayers);
         Assert.Same(tri, up.GameObject);
-        var expectedNormal = new Vector2(0f, -1f);
-        if (turn == 0f)
-        {
-            AssertNear(new Vector2(0f, 3f - h / 3f), up.Point, 1e-4f);
-            AssertNear(expectedNormal, up.Normal, 1e-4f);
-        }
-        else
-        {
-            Assert.True(Vector2.Dot(up.Normal, -Vector2.UnitY) > 0.5f);
-            Assert.True(s.World.OverlapPoint(up.Point + Vector2.UnitY * 0.01f) == tri.GetComponent<Collider>());
-        }
+        // The bottom face, turned with the object, lies one in-radius (h / 3) from the centre.
+        var faceNormal = Corner(turn - 90f);
+        AssertNear(faceNormal, up.Normal, 1e-4f);
+        AssertNear(new Vector2(0f, 3f + (h / 3f) / faceNormal.Y), up.Point, 1e-4f);
 
         var right = s.World.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsWorld.AllLayers);
         Assert.Same(penta, right.GameObject);
@@ -106,7 +99,7 @@ public class CastTests
         new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 
     [Fact]
-    public void Casts_respect_the_mask_and_skip_inactive_objects_and_triggers()
+    public void Casts_honour_the_mask_and_skip_inactive_objects_and_triggers()
     {
         using var s = new PhysicsScene();
         var near = s.Wall(new Vector2(0f, 2f), new Vector2(2f, 0.2f), name: "near", layer: 0);

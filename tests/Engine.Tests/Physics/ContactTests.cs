@@ -122,14 +122,25 @@ public class ContactTests
         Assert.True(a.Transform.Position.X > 1f && b.Transform.Position.X < -1f);
         Assert.True(c.Velocity.X < 0f && d.Velocity.X > 0f, "balls on the default layer bounce off each other");
 
-        // Switching a pair off at run time drops it from then on.
+        // Switching a pair off at run time, moving an object to another layer, and switching back.
+        bool Bounce()
+        {
+            c.Transform.Position = new Vector2(-1f, 3f);
+            d.Transform.Position = new Vector2(1f, 3f);
+            c.Velocity = new Vector2(5f, 0f);
+            d.Velocity = new Vector2(-5f, 0f);
+            s.Steps(25);
+            return c.Velocity.X < 0f;
+        }
         s.World.IgnoreLayerCollision(0, 0);
-        c.Velocity = new Vector2(5f, 0f);
-        d.Velocity = new Vector2(-5f, 0f);
-        c.Transform.Position = new Vector2(-1f, 3f);
-        d.Transform.Position = new Vector2(1f, 3f);
-        s.Steps(25);
-        Assert.True(c.Transform.Position.X > 1f);
+        Assert.False(Bounce());
+        s.World.IgnoreLayerCollision(0, 0, ignore: false);
+        Assert.True(Bounce());
+        c.GameObject.Layer = 3;
+        s.World.IgnoreLayerCollision(0, 3);
+        Assert.False(Bounce());
+        c.GameObject.Layer = 0;
+        Assert.True(Bounce());
         Assert.Throws<ArgumentOutOfRangeException>(() => s.World.IgnoreLayerCollision(32, 0));
     }
 
@@ -157,6 +168,18 @@ public class ContactTests
         s.Steps(30);
         Assert.Single(ballProbe.Triggers, t => t == brick);
         Assert.True(ball.Velocity.X > 0f);
+
+        // A ball resting inside a zone of an ignored layer is noticed once the pair is switched on.
+        var zone = s.Wall(new Vector2(0f, 5f), new Vector2(1f, 1f), tag: "zone", layer: 4);
+        zone.IsTrigger = true;
+        s.World.IgnoreLayerCollision(4, PhysicsScene.BallLayer);
+        var resting = s.Ball(new Vector2(0f, 5f), Vector2.Zero);
+        var restingProbe = resting.GameObject.AddComponent<ContactProbe>();
+        s.Steps(3);
+        Assert.Empty(restingProbe.Triggers);
+        s.World.IgnoreLayerCollision(4, PhysicsScene.BallLayer, ignore: false);
+        s.Steps();
+        Assert.Same(zone, Assert.Single(restingProbe.Triggers));
     }
 
     [Fact]
