@@ -126,7 +126,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Continuous collision (on by default) so fast balls never pass through thin walls.</summary>
+    /// <summary>
+    /// Sweeps the body between steps against moving bodies too (on by default). Against static and
+    /// body-less colliders the sweep always runs, so fast balls never pass through thin walls.
+    /// </summary>
     public bool Continuous
     {
         get => _continuous;
