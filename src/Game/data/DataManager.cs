@@ -24,6 +24,7 @@ public sealed partial class DataManager
     private KeyValueStore? _store;
     private IWallClock? _clock;
     private DebugLog? _log;
+    private Runtime? _runtime;
     private DataSettings _settings = new();
 
     private int m_nMaxLevels;
@@ -45,7 +46,14 @@ public sealed partial class DataManager
 
     // ---- set-up
 
-    public void Bind(Runtime runtime, DataSettings? settings = null) => Bind(runtime.Store, runtime.WallClock, runtime.Log, settings);
+    public void Bind(Runtime runtime, DataSettings? settings = null)
+    {
+        Bind(runtime.Store, runtime.WallClock, runtime.Log, settings);
+        _runtime = runtime;
+        string? exported = _settings.LevelFilesInDataFolder ? LevelFiles.ExportFolderOf(runtime.DataFolder) : null;
+        Levels = new LevelFiles(runtime.Resources, runtime.Log, exported);
+        RegisterNoticeTemplates(runtime);
+    }
 
     /// <summary>
     /// Attaches the store to the runtime's services. Scenes may call it again with the same runtime;
@@ -53,6 +61,7 @@ public sealed partial class DataManager
     /// </summary>
     public void Bind(KeyValueStore store, IWallClock clock, DebugLog log, DataSettings? settings = null)
     {
+        _runtime = null;
         _store = store;
         _clock = clock;
         _log = log;
@@ -64,6 +73,7 @@ public sealed partial class DataManager
     {
         if (m_bInit) return;
         m_bInit = true;
+        ReadLevelIndex();
         ApplyTestBuildGrants();
     }
 
@@ -85,10 +95,11 @@ public sealed partial class DataManager
 
     private int Level(int n) => n == -1 ? m_nCurLevel : n;
 
-    // ---- level count (from the level index once it is read here)
+    // ---- level count (from the level index)
 
     public int GetMaxLevels() => m_nMaxLevels;
 
+    /// <summary>Overrides the level count read from the index (tools and tests).</summary>
     public void SetMaxLevels(int n) => m_nMaxLevels = Math.Max(0, n);
 
     // ---- current level
@@ -282,13 +293,13 @@ public sealed partial class DataManager
         _ => false,
     };
 
-    /// <summary>Width of the current level's field, set when that level is read.</summary>
+    /// <summary>Width of the current level's field, also set whenever the current level is read.</summary>
     public void SetLevelHCt(int nHCt) => m_nLevelHCt = nHCt;
 
     /// <summary>Cells per row now: the level's width in level mode, 11 in arcade, 0 (the fallback row) with no mode.</summary>
     public int GetBrickHCt() => m_eGameMode switch
     {
-        eGameMode.MODE_PUZZLE => m_nLevelHCt,
+        eGameMode.MODE_PUZZLE => m_kvpData.Key == m_nCurLevel && m_kvpData.Value != null ? m_kvpData.Value.nHCt : m_nLevelHCt,
         eGameMode.MODE_ARCADE => GridTuning.ArcadeWidth,
         _ => 0,
     };

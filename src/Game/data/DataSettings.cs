@@ -8,4 +8,10 @@ public sealed class DataSettings
     /// open. Unset in shipped builds, so no real identifier (the desktop one included) matches.
     /// </summary>
     public string? TestPackageName { get; init; }
+
+    /// <summary>
+    /// Desktop: level files are exported to the data folder and read from there (where the editor
+    /// saves). Off: only the packaged level texts are read.
+    /// </summary>
+    public bool LevelFilesInDataFolder { get; init; } = true;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Tweening;
+using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Field;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Field;
 

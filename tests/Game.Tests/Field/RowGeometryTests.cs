@@ -1,3 +1,4 @@
+using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 
 namespace OrbCascade.Game.Tests.Field;

@@ -1,0 +1,254 @@
+using System.Globalization;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Resources;
+
+namespace OrbCascade.Game.Data;
+
+/// <summary>
+/// Where level texts come from. Packaged with the game as the resources "Data/Level" (the index)
+/// and "Data/" + n; on the desktop they are also exported as plain files into the data folder's
+/// "Resources/Data/" (Level.txt, n.txt), which the editor writes and the game reads from then on.
+/// </summary>
+/// <remarks>
+/// Nothing here throws. A file in the data folder that is missing or cannot be read or parsed
+/// falls back to the packaged text; when both fail the reader logs which level and why and
+/// answers null.
+/// </remarks>
+public sealed class LevelFiles
+{
+    public const string IndexResource = "Data/Level";
+    public const string IndexFileName = "Level.txt";
+
+    // Messages of a failed export folder, as the desktop build has always written them.
+    public const string MessageNoPermission = "创建目录失败，因为没有足够的权限。";
+    public const string MessagePathTooLong = "路径或者文件名超过系统定义的最大长度。";
+    public const string MessageNoParent = "保存目录没有找到。";
+
+    private readonly ResourceStore _resources;
+    private readonly DebugLog _log;
+
+    /// <param name="exportFolder">
+    /// The folder of exported level files (data folder + "/Resources/Data/"); null to read the
+    /// packaged texts only.
+    /// </param>
+    public LevelFiles(ResourceStore resources, DebugLog log, string? exportFolder)
+    {
+        _resources = resources;
+        _log = log;
+        ExportFolder = exportFolder;
+    }
+
+    /// <summary>The folder level files are exported to and edited in, or null when there is none.</summary>
+    public string? ExportFolder { get; }
+
+    /// <summary>The exported-files folder of a data folder.</summary>
+    public static string ExportFolderOf(string dataFolder) => Path.Combine(dataFolder, "Resources", "Data");
+
+    public static string LevelResource(int n) => "Data/" + Num(n);
+
+    public static string LevelFileName(int n) => Num(n) + ".txt";
+
+    /// <summary>The exported file of level n, or null without an export folder.</summary>
+    public string? LevelFilePath(int n) => ExportFolder == null ? null : Path.Combine(ExportFolder, LevelFileName(n));
+
+    public string? IndexFilePath => ExportFolder == null ? null : Path.Combine(ExportFolder, IndexFileName);
+
+    // ---- reading
+
+    /// <summary>The level index; null (logged) when neither the exported nor the packaged one reads.</summary>
+    public LevelGlobalData? ReadIndex() =>
+        Read<LevelGlobalData>(IndexFilePath, IndexResource, "the level index", LevelJson.TryReadIndex);
+
+    /// <summary>Level n; null (logged) when neither the exported nor the packaged file reads.</summary>
+    public LevelData? ReadLevel(int n)
+    {
+        if (n < 1)
+        {
+            _log.Error($"Level {Num(n)} does not exist: levels are numbered from 1.");
+            return null;
+        }
+        return Read<LevelData>(LevelFilePath(n), LevelResource(n), "level " + Num(n), LevelJson.TryReadLevel);
+    }
+
+    private delegate bool Reader<T>(string? text, out T? record, out string error, ICollection<string>? notes);
+
+    private T? Read<T>(string? file, string resource, string what, Reader<T> reader) where T : class
+    {
+        if (file != null && File.Exists(file))
+        {
+            var text = ReadFile(file, what);
+            if (text != null)
+            {
+                var notes = new List<string>();
+                if (reader(text, out var fromFile, out var error, notes))
+                {
+                    Note(what, file, notes);
+                    return fromFile;
+                }
+                _log.Warning($"Could not read {what} from {file}: {error}. Using the packaged one.");
+            }
+        }
+
+        var packaged = _resources.LoadText(resource);
+        if (packaged == null)
+        {
+            _log.Error($"Could not read {what}: the packaged resource '{resource}' is missing" +
+                       (file != null ? $" and {file} is missing or unreadable." : "."));
+            return null;
+        }
+        var packagedNotes = new List<string>();
+        if (!reader(packaged, out var record, out var packagedError, packagedNotes))
+        {
+            _log.Error($"Could not read {what} from the packaged resource '{resource}': {packagedError}.");
+            return null;
+        }
+        Note(what, resource, packagedNotes);
+        return record;
+    }
+
+    private string? ReadFile(string file, string what)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            // A text this long is refused unread; the reader would refuse it anyway.
+            if (info.Length > LevelJson.MaxTextChars * 4L)
+            {
+                _log.Warning($"Could not read {what} from {file}: it is {info.Length} bytes long. Using the packaged one.");
+                return null;
+            }
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            _log.Warning($"Could not read {what} from {file}: {e.Message} Using the packaged one.");
+            return null;
+        }
+    }
+
+    private void Note(string what, string source, List<string> notes)
+    {
+        foreach (var note in notes) _log.Warning($"{what} ({source}): {note}");
+    }
+
+    // ---- export to the data folder
+
+    /// <summary>
+    /// Fills the export folder from the packaged texts: the index and every level file that is
+    /// missing, each on its own, never replacing a file that exists (edited levels stay). Every
+    /// failure is logged and the game goes on with the packaged texts.
+    /// </summary>
+    /// <returns>The number of files written.</returns>
+    public int ExportData()
+    {
+        var folder = ExportFolder;
+        if (folder == null) return 0;
+        if (!Directory.Exists(folder) && !CreateFolder(folder)) return 0;
+
+        int written = 0;
+        var packagedIndex = _resources.LoadText(IndexResource);
+        if (packagedIndex == null)
+        {
+            _log.Error($"Nothing to export: the packaged level index '{IndexResource}' is missing.");
+            return 0;
+        }
+        if (WriteIfMissing(Path.Combine(folder, IndexFileName), packagedIndex)) written++;
+
+        // The levels of the folder's own index when it reads (the editor may have added some),
+        // else the packaged count.
+        int count = CountFrom(Path.Combine(folder, IndexFileName)) ?? CountFrom(packagedIndex, IndexResource) ?? 0;
+        for (int i = 1; i <= count; i++)
+        {
+            var path = Path.Combine(folder, LevelFileName(i));
+            if (File.Exists(path)) continue;
+            var text = _resources.LoadText(LevelResource(i));
+            if (text == null)
+            {
+                _log.Warning($"Level {Num(i)} is neither in {folder} nor packaged; it cannot be played.");
+                continue;
+            }
+            if (WriteIfMissing(path, text)) written++;
+        }
+        if (written > 0) _log.Info($"Exported {Num(written)} level file(s) to {folder}.");
+        return written;
+    }
+
+    private bool CreateFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            _log.Error(MessageNoPermission + " " + folder);
+        }
+        catch (PathTooLongException)
+        {
+            _log.Error(MessagePathTooLong + " " + folder);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            _log.Error(MessageNoParent + " " + folder);
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException or System.Security.SecurityException)
+        {
+            _log.Error($"Could not create the level folder {folder}: {e.Message}");
+        }
+        return false;
+    }
+
+    // Written beside the target and moved into place without overwriting, so a crash leaves either
+    // no file (written again next start) or a whole one.
+    private bool WriteIfMissing(string path, string text)
+    {
+        if (File.Exists(path)) return false;
+        string temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            File.WriteAllText(temp, text);
+            File.Move(temp, path, overwrite: false);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            // Another start wrote it meanwhile: that one stays.
+            if (!File.Exists(path)) _log.Error($"Could not export {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private int? CountFrom(string file)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            return CountFrom(File.ReadAllText(file), file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not read the level index {file}: {e.Message}");
+            return null;
+        }
+    }
+
+    private int? CountFrom(string text, string source)
+    {
+        if (LevelJson.TryReadIndex(text, out var index, out var error)) return index!.nLevelCt;
+        _log.Warning($"Could not read the level index {source}: {error}.");
+        return null;
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
