@@ -27,10 +27,18 @@ public sealed class AutoPlayer : Component
     public const float MinAimDegrees = 8f;
     public const float MaxAimDegrees = 172f;
 
+    /// <summary>Game seconds a shot is aimed for, the finger sliding from above the launcher to its aim.</summary>
+    public float m_fAimSeconds = 0.3f;
+
     private GameArcade? _arcade;
     private float _idleSince = -1f;
     private float _volleySince = -1f;
     private bool _recalled;
+
+    // The aim under way: from where the finger went down to where it lets go.
+    private bool _aiming;
+    private Vector2 _aimFrom, _aimTo;
+    private float _aimStart;
 
     public int Shots { get; private set; }
 
@@ -67,6 +75,11 @@ public sealed class AutoPlayer : Component
         }
         _volleySince = -1f;
         _recalled = false;
+        if (_aiming)
+        {
+            ContinueAim(a);
+            return;
+        }
         if (_idleSince < 0f)
         {
             _idleSince = Time.Time;
@@ -74,21 +87,42 @@ public sealed class AutoPlayer : Component
         }
         if (Time.Time - _idleSince < m_fThinkSeconds) return;
         _idleSince = -1f;
-        Fire(a);
+        BeginAim(a);
     }
 
-    private void Fire(GameArcade a)
+    // A finger goes down above the launcher, slides to the aim over a moment, and lets go.
+    private void BeginAim(GameArcade a)
     {
-        var cam = Runtime.MainCamera;
-        if (cam == null) return;
         var launch = a.GetBallPos();
         var dir = AimDirection(launch, PickTarget(a));
-        var screen = cam.WorldToScreen(launch + dir * 2f);
-        Input.SetPointerPosition(screen);
+        _aimFrom = launch + new Vector2(0, 1.5f);
+        _aimTo = launch + dir * 2f;
+        _aimStart = Time.Time;
+        _aiming = true;
+        if (!Point(_aimFrom)) { _aiming = false; return; }
         a.PointerDown();
-        a.PointerMove();
+    }
+
+    private void ContinueAim(GameArcade a)
+    {
+        float t = m_fAimSeconds <= 0 ? 1f : Math.Clamp((Time.Time - _aimStart) / m_fAimSeconds, 0f, 1f);
+        if (!Point(Vector2.Lerp(_aimFrom, _aimTo, t))) { _aiming = false; return; }
+        if (t < 1f)
+        {
+            a.PointerMove();
+            return;
+        }
+        _aiming = false;
         a.PointerUp();
         Shots++;
+    }
+
+    private bool Point(Vector2 world)
+    {
+        var cam = Runtime.MainCamera;
+        if (cam == null) return false;
+        Input.SetPointerPosition(cam.WorldToScreen(world));
+        return true;
     }
 
     /// <summary>A unit direction from the launch point toward the target, turned into the valid aim range.</summary>
@@ -106,11 +140,21 @@ public sealed class AutoPlayer : Component
     private Vector2 PickTarget(GameArcade a)
     {
         var random = Random;
+        var launch = a.GetBallPos();
+        int roll = random.Range(0, 100);
         // Now and then a shot off a wall at any angle, so the field is not cleared from one side only.
-        if (random.Range(0, 100) < 15)
+        if (roll < 10) return launch + Tools.Angle2Vector(random.Range(20f, 160f)) * 3f;
+        // Extra balls in plain sight are worth a shot of their own.
+        if (roll < 45)
         {
-            float angle = random.Range(20f, 160f);
-            return a.GetBallPos() + Tools.Angle2Vector(angle) * 3f;
+            var pickups = ReachablePickups(a, launch);
+            if (pickups.Count > 0) return pickups[random.Range(0, pickups.Count)];
+        }
+        // Otherwise often through a gap to the top, where the balls bounce among the rows for a while.
+        if (roll < 75)
+        {
+            var gaps = OpenPaths(a, launch);
+            if (gaps.Count > 0) return launch + Tools.Angle2Vector(gaps[random.Range(0, gaps.Count)]) * 3f;
         }
 
         foreach (var row in a.Rows())
@@ -131,6 +175,49 @@ public sealed class AutoPlayer : Component
             float size = row.m_fBrickSize;
             return obj.Transform.Position + new Vector2(random.Range(-0.45f, 0.45f) * size, random.Range(-0.3f, 0.3f) * size);
         }
-        return a.GetBallPos() + new Vector2(random.Range(-2f, 2f), 4f);
+        return launch + new Vector2(random.Range(-2f, 2f), 4f);
+    }
+
+    // Aim angles whose path (as wide as a ball) meets the top wall before any brick.
+    private List<float> OpenPaths(GameArcade a, Vector2 launch)
+    {
+        var open = new List<float>();
+        float r = BallRadius(a);
+        int mask = Layers.GetMask(BallDir.CastLayer);
+        for (float angle = MinAimDegrees; angle <= MaxAimDegrees; angle += 2.5f)
+        {
+            var hit = Physics.CircleCast(launch, r, Tools.Angle2Vector(angle), BallDir.CastDistance, mask);
+            if (hit && hit.Tag == BallCollider.TagTop) open.Add(angle);
+        }
+        return open;
+    }
+
+    // Extra-ball pickups a ball would reach in a straight line, at a valid aim.
+    private List<Vector2> ReachablePickups(GameArcade a, Vector2 launch)
+    {
+        var found = new List<Vector2>();
+        float r = BallRadius(a);
+        int mask = Layers.GetMask(BallDir.CastLayer);
+        foreach (var row in a.Rows())
+        {
+            for (int c = 0; c < row.GetRowCt(); c++)
+            {
+                var cell = row.GetObj2FromPos(c);
+                if (cell is not { type: eObjType.OBJ_BALL } || !GameObject.Alive(cell.obj)) continue;
+                var p = cell.obj!.Transform.Position;
+                var h = p - launch;
+                float angle = MathF.Atan2(h.Y, h.X) * 180f / MathF.PI;
+                if (angle < MinAimDegrees || angle > MaxAimDegrees) continue;
+                var hit = Physics.CircleCast(launch, r, Vector2.Normalize(h), h.Length(), mask);
+                if (!hit) found.Add(p);
+            }
+        }
+        return found;
+    }
+
+    private static float BallRadius(GameArcade a)
+    {
+        var ball = a.m_gmBallAll?.GetComponent<BallAll>()?.m_gmBall;
+        return ball != null ? Tools.GetSpriteCurSize(ball).X / 2f : 0.1f;
     }
 }
