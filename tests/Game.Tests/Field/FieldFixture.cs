@@ -58,6 +58,31 @@ internal sealed class FieldFixture : IDisposable
 
     public BrickRow NewRowObject() => Runtime.Instantiate(Template).GetComponent<BrickRow>()!;
 
+    /// <summary>
+    /// Makes <paramref name="level"/> the current level (level 1, packaged in a temporary resource
+    /// folder) and resets the shared field settings so the first row built installs the level's.
+    /// </summary>
+    public void UseLevel(LevelData level)
+    {
+        string root = Path.Combine(Folder, "packaged");
+        Directory.CreateDirectory(Path.Combine(root, "Data"));
+        File.WriteAllText(Path.Combine(root, "Data", "1.txt"), LevelJson.Write(level));
+        File.WriteAllText(Path.Combine(root, "Data", "Level.txt"), "{\"nLevelCt\":1}");
+        Runtime.Resources.Root = root;
+        Data.SetCurLevel(1);
+        Data.ReloadLevelData();
+        BrickRow.g_modeBubble = new BubbleMode();
+    }
+
+    /// <summary>A row built from level row <paramref name="index"/> on top of the stack; <paramref name="built"/> is what the build answered.</summary>
+    public BrickRow LevelRow(int index, out bool built)
+    {
+        var row = NewRowObject();
+        built = row.LoadDataFromLevel(index);
+        Stack(row);
+        return row;
+    }
+
     // The newest row on top at the template position, every older one a pitch further down.
     private void Stack(BrickRow row)
     {
