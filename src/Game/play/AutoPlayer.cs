@@ -23,6 +23,9 @@ public sealed class AutoPlayer : Component
     /// <summary>A volley still flying after this many game seconds is recalled (a ball trapped for good).</summary>
     public float m_fRecallAfterSeconds = 90f;
 
+    /// <summary>A run where no turn ends for this many game seconds is stuck; the player gives up on it.</summary>
+    public float m_fStallSeconds = 600f;
+
     // Aims stay a little inside the valid range so rounding never turns one invalid.
     public const float MinAimDegrees = 8f;
     public const float MaxAimDegrees = 172f;
@@ -42,6 +45,12 @@ public sealed class AutoPlayer : Component
 
     public int Shots { get; private set; }
 
+    /// <summary>True when the player stopped because no turn ended for a long time.</summary>
+    public bool Stalled { get; private set; }
+
+    private int _lastTurns = -1;
+    private float _lastProgress;
+
     protected override void OnCloned() => _arcade = null;
 
     private GameArcade? Arcade => _arcade ??= GetComponent<GameArcade>();
@@ -53,7 +62,7 @@ public sealed class AutoPlayer : Component
         {
             var a = Arcade;
             if (a == null) return true;
-            return a.m_bLose || a.m_bWin || (m_nTurns > 0 && a.Stats.Turns >= m_nTurns);
+            return Stalled || a.m_bLose || a.m_bWin || (m_nTurns > 0 && a.Stats.Turns >= m_nTurns);
         }
     }
 
@@ -61,6 +70,17 @@ public sealed class AutoPlayer : Component
     {
         var a = Arcade;
         if (a == null || IsFinished) return;
+        if (a.Stats.Turns != _lastTurns)
+        {
+            _lastTurns = a.Stats.Turns;
+            _lastProgress = Time.Time;
+        }
+        else if (Time.Time - _lastProgress > m_fStallSeconds)
+        {
+            Stalled = true;
+            Log.Warning($"Autoplay: no turn ended for {m_fStallSeconds:0} s of game time; stopping the run.");
+            return;
+        }
 
         if (a.m_bMoving || a.m_bPause)
         {

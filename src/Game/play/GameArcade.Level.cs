@@ -31,7 +31,7 @@ public sealed partial class GameArcade
     private bool IsLevelDown() => true;
 
     /// <summary>Fills <paramref name="row"/> with level row <paramref name="index"/>; rows past the file stay empty.</summary>
-    private void BuildLevelRow(BrickRow row, int index) => row.InitBrickRow();
+    private static void BuildLevelRow(BrickRow row, int index) => row.LoadDataFromLevel(index);
 
     /// <summary>Whether a level row after <paramref name="index"/> still holds a numbered brick.</summary>
     private bool LevelHasNumberedRowAfter(int index) => false;
