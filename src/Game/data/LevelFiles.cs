@@ -97,12 +97,13 @@ public sealed class LevelFiles
             return null;
         }
         var packagedNotes = new List<string>();
+        string packagedFile = _resources.FindTextFile(resource) ?? resource;
         if (!reader(packaged, out var record, out var packagedError, packagedNotes))
         {
-            _log.Error($"Could not read {what} from the packaged resource '{resource}': {packagedError}.");
+            _log.Error($"Could not read {what} from the packaged file {packagedFile}: {packagedError}.");
             return null;
         }
-        Note(what, resource, packagedNotes);
+        Note(what, packagedFile, packagedNotes);
         return record;
     }
 
