@@ -22,7 +22,8 @@ public sealed class GameLaunch
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>
 public static class GameApp
 {
-    public const string DefaultScene = SandboxScene.Name;
+    /// <summary>Until the boot and title screens exist, the game starts straight into an arcade run.</summary>
+    public const string DefaultScene = GameScene.Name;
 
     /// <summary>Prepares the runtime for the game; returns the scene that was started.</summary>
     public static string Start(Runtime runtime, GameLaunch launch)
@@ -51,7 +52,7 @@ public static class GameApp
         if (launch.Level is int level) data.SetCurLevel(level);
         if (launch.Mode == "level")
             runtime.Log.Warning("Level mode is not playable yet (no level files); starting the arcade game.");
-        if (launch.Mode != null || launch.Scene == GameScene.Name) data.SetGameMode(eGameMode.MODE_ARCADE);
+        if (launch.Mode != null || (launch.Scene ?? DefaultScene) == GameScene.Name) data.SetGameMode(eGameMode.MODE_ARCADE);
     }
 
     /// <summary>True once an unattended run has nothing more to do (an autoplay run that ended).</summary>

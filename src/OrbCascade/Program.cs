@@ -15,7 +15,12 @@ if (options.Help)
     return 0;
 }
 
-string dataFolder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolders.Default();
+// An unattended player must never resume or overwrite the real player's save: without --data-dir
+// it plays in a scratch folder that is removed afterwards.
+string? scratch = options.DataDir == null && options.Autoplay
+    ? Path.Combine(Path.GetTempPath(), "orb-cascade-autoplay-" + Guid.NewGuid().ToString("N")[..12])
+    : null;
+string dataFolder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : scratch ?? DataFolders.Default();
 var launch = new GameLaunch
 {
     Scene = options.Scene,
@@ -37,4 +42,13 @@ catch (ArgumentException e)
 {
     Console.Error.WriteLine($"orb-cascade: {e.Message}");
     return 2;
+}
+finally
+{
+    if (scratch != null && Directory.Exists(scratch))
+    {
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }
