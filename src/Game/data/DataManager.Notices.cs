@@ -13,6 +13,11 @@ public sealed partial class DataManager
     /// <summary>Resource path of the notice shown when no rewarded video is ready.</summary>
     public const string VideoStatePath = "Shop/VideoState";
 
+    /// <summary>Resource path of the notice shown when a level file cannot be read.</summary>
+    public const string LevelMissingPath = "Data/LevelMissing";
+
+    public const string LevelMissingMessage = "This level cannot be played.\nIts file is missing or damaged.";
+
     /// <summary>Canvas order of the gold counter while coins fly to it: above the dialogs.</summary>
     public const int GoldCounterFlyingOrder = 8;
 
@@ -128,13 +133,18 @@ public sealed partial class DataManager
     /// Puts a copy of the "no video is ready" notice under <paramref name="parent"/> (an interface
     /// object), on top of its siblings, and shows it; the notice rises, fades and removes itself.
     /// </summary>
-    public GameObject? ShowVideoState(GameObject parent)
+    public GameObject? ShowVideoState(GameObject parent) => ShowNotice(VideoStatePath, parent);
+
+    /// <summary>Shows the "this level cannot be played" notice under <paramref name="parent"/>, like <see cref="ShowVideoState"/>.</summary>
+    public GameObject? ShowLevelMissing(GameObject parent) => ShowNotice(LevelMissingPath, parent);
+
+    private GameObject? ShowNotice(string path, GameObject parent)
     {
         var runtime = RuntimeOrThrow;
-        var template = runtime.Resources.LoadTemplate(VideoStatePath);
+        var template = runtime.Resources.LoadTemplate(path);
         if (template == null)
         {
-            _log?.Warning($"The notice template '{VideoStatePath}' is not registered; nothing shown.");
+            _log?.Warning($"The notice template '{path}' is not registered; nothing shown.");
             return null;
         }
         var notice = runtime.Instantiate(template, parent);
@@ -148,5 +158,7 @@ public sealed partial class DataManager
     {
         if (runtime.Resources.LoadTemplate(VideoStatePath) == null)
             runtime.Resources.RegisterTemplate(VideoStatePath, VideoStateNotice.BuildTemplate());
+        if (runtime.Resources.LoadTemplate(LevelMissingPath) == null)
+            runtime.Resources.RegisterTemplate(LevelMissingPath, VideoStateNotice.BuildTemplate("LevelMissing", LevelMissingMessage, delay: 2f));
     }
 }

@@ -38,6 +38,9 @@ public sealed class LevelFiles
         ExportFolder = exportFolder;
     }
 
+    /// <summary>Why the last read that answered null failed; null after a read that succeeded.</summary>
+    public string? LastError { get; private set; }
+
     /// <summary>The folder level files are exported to and edited in, or null when there is none.</summary>
     public string? ExportFolder { get; }
 
@@ -64,7 +67,7 @@ public sealed class LevelFiles
     {
         if (n < 1)
         {
-            _log.Error($"Level {Num(n)} does not exist: levels are numbered from 1.");
+            Fail($"Level {Num(n)} does not exist: levels are numbered from 1.");
             return null;
         }
         return Read<LevelData>(LevelFilePath(n), LevelResource(n), "level " + Num(n), LevelJson.TryReadLevel);
@@ -72,8 +75,15 @@ public sealed class LevelFiles
 
     private delegate bool Reader<T>(string? text, out T? record, out string error, ICollection<string>? notes);
 
+    private void Fail(string message)
+    {
+        LastError = message;
+        _log.Error(message);
+    }
+
     private T? Read<T>(string? file, string resource, string what, Reader<T> reader) where T : class
     {
+        LastError = null;
         if (file != null && File.Exists(file))
         {
             var text = ReadFile(file, what);
@@ -92,15 +102,15 @@ public sealed class LevelFiles
         var packaged = _resources.LoadText(resource);
         if (packaged == null)
         {
-            _log.Error($"Could not read {what}: the packaged resource '{resource}' is missing" +
-                       (file != null ? $" and {file} is missing or unreadable." : "."));
+            Fail($"Could not read {what}: the packaged resource '{resource}' is missing" +
+                 (file != null ? $" and {file} is missing or unreadable." : "."));
             return null;
         }
         var packagedNotes = new List<string>();
         string packagedFile = _resources.FindTextFile(resource) ?? resource;
         if (!reader(packaged, out var record, out var packagedError, packagedNotes))
         {
-            _log.Error($"Could not read {what} from the packaged file {packagedFile}: {packagedError}.");
+            Fail($"Could not read {what} from the packaged file {packagedFile}: {packagedError}.");
             return null;
         }
         Note(what, packagedFile, packagedNotes);

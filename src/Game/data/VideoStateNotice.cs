@@ -7,7 +7,7 @@ using OrbCascade.Engine.Ui;
 namespace OrbCascade.Game.Data;
 
 /// <summary>
-/// The floating "no video is ready" notice: it appears in the middle of its parent, waits, then
+/// A floating notice ("no video is ready", "this level cannot be played"): it appears in the middle of its parent, waits, then
 /// rises and fades out and removes itself. Unscaled time, so it also plays while the game is paused.
 /// </summary>
 public sealed class VideoStateNotice : Component
@@ -28,22 +28,22 @@ public sealed class VideoStateNotice : Component
             graphic.TweenFade(0f, m_fActionTm).SetDelay(m_fDelay).SetEase(Ease.Linear).SetUpdate(true);
     }
 
-    /// <summary>The notice as a template (outside any scene): a dark panel with two lines of text.</summary>
-    public static GameObject BuildTemplate()
+    /// <summary>A notice as a template (outside any scene): a dark panel with a line or two of text.</summary>
+    public static GameObject BuildTemplate(string name = "VideoState", string message = Message, float delay = 1f)
     {
-        var root = new GameObject("VideoState");
+        var root = new GameObject(name);
         root.SetActive(false);
         var panel = root.AddComponent<Image>();
         panel.Sprite = Sprite.WhiteSquare;
         panel.Color = Color.FromHex("#101733").WithAlpha(0.92f);
         panel.RaycastTarget = false;
         panel.RectTransform.SizeDelta = new Vector2(560, 150);
-        root.AddComponent<VideoStateNotice>();
+        root.AddComponent<VideoStateNotice>().m_fDelay = delay;
 
         var textGo = new GameObject("text");
         textGo.SetParent(root, keepWorldPosition: false);
         var text = textGo.AddComponent<Text>();
-        text.Value = Message;
+        text.Value = message;
         text.FontSize = 34;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.White;

@@ -121,8 +121,8 @@ public sealed class BallAll : Component
         }
     }
 
-    /// <summary>Balls the current level starts with; the level records arrive with the level work.</summary>
-    private static int LevelBalls() => 1;
+    /// <summary>Balls the current level starts with (the reader keeps it at least 1).</summary>
+    private static int LevelBalls() => Data.GetLevelData(-1)?.nBalls ?? 1;
 
     private void InitBall(int n)
     {

@@ -1,17 +1,31 @@
+using System.Numerics;
+using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game.Play;
 
-// Level-mode rules of the controller. The level records and the rows' level operations arrive
-// with the level work; until then the scene does not start level mode, and the hooks below that
-// read a level answer as an empty stepping level.
+// Level-mode rules of the controller: the field built from the level file, static-level centring,
+// stepping rows fed from the file, the win and the loss.
 public sealed partial class GameArcade
 {
+    /// <summary>True when the current level could not be read: the scene has no field and says so.</summary>
+    public bool LevelMissing { get; private set; }
+
+    /// <summary>The current level's record (the store's cached one); null when it cannot be read.</summary>
+    private static LevelData? CurrentLevel => Data.GetLevelData(-1);
+
     /// <summary>Builds the field of the current level (level mode's scene start).</summary>
     public void LoadGameStateFromLevel()
     {
-        m_nBrickVCt = Data.GetBrickVCt(BrickRow.g_modeBubble.nHCt);
+        var level = CurrentLevel;
+        if (level == null)
+        {
+            LevelUnavailable();
+            return;
+        }
+        m_nBrickVCt = Data.GetBrickVCt(level.nHCt);
+        Data.SetMaxBlockNumber(MaxNumber(level));
         var template = m_gmBrickRow;
         if (template == null) return;
         for (int i = 0; i < m_nBrickVCt; i++)
@@ -21,20 +35,74 @@ public sealed partial class GameArcade
             var row = go.GetComponent<BrickRow>()!;
             BuildLevelRow(row, i);
             float pitch = row.GetColumnDif();
-            go.Transform.Position = template.Transform.Position - new System.Numerics.Vector2(0, (m_nBrickVCt - 1 - i) * pitch);
+            go.Transform.Position = template.Transform.Position - new Vector2(0, (m_nBrickVCt - 1 - i) * pitch);
             m_listBrick.Add(go);
         }
         m_nIdxRowBrick = m_nBrickVCt - 1;
+        CheckLevelLayout();
+        SameBrick();
+    }
+
+    // A level that cannot be read is never played: the reason is in the log, a short notice shows,
+    // and the run has nothing more to do. The player's progress is not touched.
+    private void LevelUnavailable()
+    {
+        LevelMissing = true;
+        m_bMoving = true;
+        Log.Error($"Level {Data.GetCurLevel()} cannot be played; see the messages above.");
+        var canvas = Ui?.m_cvs?.GameObject;
+        if (canvas != null) Data.ShowLevelMissing(canvas);
+    }
+
+    /// <summary>The largest number of any brick of the level.</summary>
+    private static int MaxNumber(LevelData level)
+    {
+        int max = int.MinValue;
+        foreach (var row in level.vBrick)
+            foreach (var e in row)
+                if (e.type != eObjType.OBJ_NONE && e.number > max) max = e.number;
+        return max;
+    }
+
+    /// <summary>
+    /// A static level's occupied span is centred on the field when it covers an even number of
+    /// columns (an odd span is centred already).
+    /// </summary>
+    public void CheckLevelLayout()
+    {
+        if (IsLevelDown()) return;
+        int left = int.MaxValue, right = int.MinValue;
+        float xl = 0, xr = 0;
+        foreach (var row in Rows())
+        {
+            int l = -1, r = -1;
+            Vector2 vl = Vector2.Zero, vr = Vector2.Zero;
+            row.GetLeftRightIdx(ref l, ref r, ref vl, ref vr);
+            if (l < 0) continue;
+            if (l < left) { left = l; xl = vl.X; }
+            if (r > right) { right = r; xr = vr.X; }
+        }
+        if (left == int.MaxValue || (right - left) % 2 == 0) return;
+        var offset = new Vector2(-(xl + (xr - xl) / 2f), 0);
+        foreach (var row in Rows()) row.SetOffsetCenter(offset);
     }
 
     /// <summary>A stepping level (the field moves down each turn) rather than a static one.</summary>
-    private bool IsLevelDown() => true;
+    private bool IsLevelDown() => CurrentLevel?.bDown ?? true;
 
     /// <summary>Fills <paramref name="row"/> with level row <paramref name="index"/>; rows past the file stay empty.</summary>
     private static void BuildLevelRow(BrickRow row, int index) => row.LoadDataFromLevel(index);
 
     /// <summary>Whether a level row after <paramref name="index"/> still holds a numbered brick.</summary>
-    private bool LevelHasNumberedRowAfter(int index) => false;
+    private bool LevelHasNumberedRowAfter(int index)
+    {
+        var level = CurrentLevel;
+        if (level == null) return false;
+        for (int r = Math.Max(0, index + 1); r < level.vBrick.Count; r++)
+            foreach (var e in level.vBrick[r])
+                if (Data.IsBrickWithNumber(e.type)) return true;
+        return false;
+    }
 
     /// <summary>Level loss: surplus rows in a stepping level, or no shots left in a static one.</summary>
     public void CheckPuzzleLose()
@@ -65,11 +133,18 @@ public sealed partial class GameArcade
     public void CheckPuzzleWin()
     {
         // A second contact in the same step, or a delayed check, must not win twice.
-        if (m_bWin || m_bLose) return;
+        if (m_bWin || m_bLose || LevelMissing) return;
         foreach (var row in Rows())
             if (row.IsContainBrick()) return;
         if (IsLevelDown() && LevelHasNumberedRowAfter(m_nIdxRowBrick)) return;
         m_bWin = true;
         Balls?.RecoverBalls(0.3f);
+    }
+
+    /// <summary>Stars the level score of this run earns (stepping levels only have thresholds).</summary>
+    public int LevelStarsNow()
+    {
+        var level = CurrentLevel;
+        return level == null ? 0 : LevelStars.Stars(level, Stats.LevelScore);
     }
 }

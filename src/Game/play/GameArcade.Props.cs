@@ -27,6 +27,11 @@ public sealed partial class GameArcade
     {
     }
 
+    /// <summary>Level start: the cells of every multi-cell group get their anchor as a shared key.</summary>
+    public void SameBrick()
+    {
+    }
+
     /// <summary>A brick of a linked group went.</summary>
     public void SameBrickDes(GameObject key)
     {

@@ -198,6 +198,9 @@ public sealed partial class GameArcade : Component, IFieldController
             foreach (var row in Rows()) row.OpenCloseDoor();
             if (!IsLevelDown())
             {
+                Stats.Turns++;
+                // A chain that cleared the field is a win before it can be a loss.
+                CheckPuzzleWin();
                 CheckPuzzleLose();
                 m_bMoving = false;
                 return;
@@ -289,6 +292,8 @@ public sealed partial class GameArcade : Component, IFieldController
     {
         if (IsLevelMode)
         {
+            Stats.Turns++;
+            CheckPuzzleWin();
             CheckPuzzleLose();
             m_bMoving = false;
         }
@@ -516,6 +521,7 @@ public sealed partial class GameArcade : Component, IFieldController
             m_nDesCt++;
             add += 10 * m_nDesCt;
         }
+        Stats.LevelScore += add;
         return Ui?.UpdateScore(add) ?? 0;
     }
 

@@ -338,6 +338,18 @@ public static class GameScene
         ui.m_txHighScore = Label(scene, bar, "HighScore", new Vector2(1f, 0.5f), new Vector2(-40, -16), 40, TextAnchor.MiddleRight, Color.White);
         ui.m_txCurScore = Label(scene, bar, "CurScore", new Vector2(0.5f, 0.5f), Vector2.Zero, 72, TextAnchor.MiddleCenter, Color.White);
 
+        // Level counters in the bar's middle: shots left in a frame (static levels) or turns left
+        // (stepping levels). The play screen shows the one the level needs.
+        var lifeFrame = scene.CreateObject("LifeFrame", bar);
+        var lifeRt = lifeFrame.AddComponent<RectTransform>();
+        lifeRt.SizeDelta = new Vector2(220, barHeight);
+        ui.m_txLife = Label(scene, lifeFrame, "Life", new Vector2(0.5f, 0.5f), new Vector2(0, -12), 64, TextAnchor.MiddleCenter, Color.White);
+        Label(scene, lifeFrame, "LifeCaption", new Vector2(0.5f, 0.5f), new Vector2(0, 40), 22, TextAnchor.MiddleCenter, Color.FromHex("#9fb0e0")).Value = "SHOTS";
+        lifeFrame.SetActive(false);
+        ui.m_txRound = Label(scene, bar, "Round", new Vector2(0.5f, 0.5f), new Vector2(0, -12), 64, TextAnchor.MiddleCenter, Color.White);
+        Label(scene, ui.m_txRound.GameObject, "RoundCaption", new Vector2(0.5f, 0.5f), new Vector2(0, 52), 22, TextAnchor.MiddleCenter, Color.FromHex("#9fb0e0")).Value = "TURNS";
+        ui.m_txRound.GameObject.SetActive(false);
+
         // Bottom corners, below the launch line; generous targets.
         float buttonY = (LaunchLineY + 6.4f) * 100f / 2f;
         ui.m_btnRecoverBalls = RoundButton(scene, canvasGo, "RecoverBalls", new Vector2(-260, 0), buttonY, PlayArt.RecallIcon, ui.BtnRecoverBalls);

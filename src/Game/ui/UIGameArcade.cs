@@ -82,12 +82,39 @@ public sealed class UIGameArcade : Component
         else
         {
             m_txCurScore?.GameObject.SetActive(false);
+            ShowLevelCounters();
         }
         m_btnSpeedup?.SetActive(false);
         m_btnRecoverBalls?.SetActive(false);
     }
 
     // ---- counters
+
+    // A stepping level counts its turns down, a static level its shots; both start from the file's nShots.
+    private void ShowLevelCounters()
+    {
+        var level = Data.GetLevelData(-1);
+        if (level == null) return;
+        var lifeFrame = m_txLife?.Transform.Parent?.GameObject;
+        if (level.bDown)
+        {
+            if (m_txRound != null) m_txRound.Value = Num(level.nShots);
+            m_txRound?.GameObject.SetActive(true);
+            lifeFrame?.SetActive(false);
+        }
+        else
+        {
+            if (m_txLife != null) m_txLife.Value = Num(level.nShots);
+            lifeFrame?.SetActive(true);
+            m_txRound?.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shots left in a static level, as the counter shows them.</summary>
+    public int GetLifeCount() => ReadInt(m_txLife);
+
+    /// <summary>Turns left in a stepping level, as the counter shows them.</summary>
+    public int GetRoundCount() => ReadInt(m_txRound);
 
     /// <summary>Arcade: the current score rises (one point a turn).</summary>
     public void AddCurScore(int nAdd)
