@@ -32,31 +32,40 @@ public static class GameApp
         // The progress store and the host facade live for the whole process, bound to this runtime.
         NimboAdSDK.SetBridge(new DesktopHostBridge(runtime.Log));
         DataManager._obj.Bind(runtime, new DataSettings());
+        // The desktop keeps its level files in the data folder; missing ones come from the package.
+        DataManager._obj.ExportLevelFiles();
         DataManager._obj.Init();
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         runtime.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, launch));
         ApplyModeAndLevel(runtime, launch);
 
-        string scene = launch.Scene ?? DefaultScene;
+        // A mode asks for the play scene.
+        string scene = launch.Scene ?? (launch.Mode != null ? GameScene.Name : DefaultScene);
         if (!runtime.Scenes.IsRegistered(scene))
             throw new ArgumentException($"There is no scene called '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
         runtime.Scenes.LoadSceneNow(scene);
         return scene;
     }
 
-    // --mode and --level choose what "Game" plays. Level play needs the level files, which are not
-    // packaged yet: until then a level request is reported and the arcade game starts instead.
+    // --mode and --level choose what "Game" plays. A level that cannot be read is refused here,
+    // with the reason, before any scene starts.
     private static void ApplyModeAndLevel(Runtime runtime, GameLaunch launch)
     {
         var data = DataManager._obj;
         if (launch.Level is int level) data.SetCurLevel(level);
         if (launch.Mode == "level")
-            runtime.Log.Warning("Level mode is not playable yet (no level files); starting the arcade game.");
+        {
+            data.SetGameMode(eGameMode.MODE_PUZZLE);
+            if (data.GetLevelData(-1) == null)
+                throw new LevelUnavailableException(data.GetCurLevel(), data.Levels?.LastError ?? "it could not be read.");
+            return;
+        }
         if (launch.Mode != null || (launch.Scene ?? DefaultScene) == GameScene.Name) data.SetGameMode(eGameMode.MODE_ARCADE);
     }
 
     /// <summary>True once an unattended run has nothing more to do (an autoplay run that ended).</summary>
-    public static bool IsFinished(Runtime runtime) => FindAutoPlayer(runtime)?.IsFinished ?? false;
+    public static bool IsFinished(Runtime runtime) =>
+        (FindArcade(runtime)?.LevelMissing ?? false) || (FindAutoPlayer(runtime)?.IsFinished ?? false);
 
     /// <summary>Figures the game adds to the run summary.</summary>
     public static IEnumerable<KeyValuePair<string, object?>> SummaryValues(Runtime runtime)
@@ -67,14 +76,24 @@ public static class GameApp
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
         int score = data.GetCurScore();
-        yield return new("mode", data.GetGameMode() == eGameMode.MODE_PUZZLE ? "level" : "arcade");
+        bool levelMode = data.GetGameMode() == eGameMode.MODE_PUZZLE;
+        yield return new("mode", levelMode ? "level" : "arcade");
+        if (levelMode)
+        {
+            var level = data.GetLevelData(-1);
+            var ui = arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>();
+            yield return new("level", data.GetCurLevel());
+            if (level is { bDown: true }) yield return new("rounds_left", ui?.GetRoundCount() ?? 0);
+            else yield return new("shots_left", ui?.GetLifeCount() ?? 0);
+            yield return new("stars", arcade.LevelStarsNow());
+        }
         yield return new("turns", stats.Turns);
         yield return new("score", score);
         // The best score is stored when a finished run is settled; a run still going counts too.
         yield return new("best_score", Math.Max(data.GetHighScore(), score));
         yield return new("balls", arcade.GetBallCt());
         yield return new("bricks_destroyed", stats.BricksDestroyed);
-        yield return new("result", arcade.m_bLose ? "lost" : "running");
+        yield return new("result", arcade.m_bWin ? "won" : arcade.m_bLose ? "lost" : "running");
         yield return new("max_balls_in_flight", stats.MaxBallsInFlight);
         yield return new("physics_step_ms_p50", Math.Round(timings?.Percentile(0.5) ?? 0, 4));
         yield return new("physics_step_ms_p99", Math.Round(timings?.Percentile(0.99) ?? 0, 4));
