@@ -7,20 +7,6 @@ using OrbCascade.Game.Play;
 
 namespace OrbCascade.Game.Ui;
 
-/// <summary>The dialogs of the play scene.</summary>
-// Kept beside the screen that opens them until the dialog framework has its own home for it.
-public enum ePopDlg
-{
-    DLG_RELIVE = 0,
-    DLG_RELIVECLASSIC = 1,
-    DLG_SETTLE = 2,
-    DLG_PAUSE = 3,
-    DLG_WIN = 4,
-    DLG_LOSE = 5,
-    DLG_EXIT = 6,
-    DLG_MAX = 7,
-}
-
 /// <summary>
 /// The play screen around the field: gold, score and best score, the speed-up and recall buttons
 /// of a volley, the touch filter that keeps taps on controls from aiming, and the dialog routing.

@@ -1,0 +1,70 @@
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Ui;
+
+namespace OrbCascade.Game.Ui;
+
+/// <summary>
+/// Makes and removes dialogs built from templates at run time; its only kind is the loading
+/// overlay. One instance for the process; a scene binds it to its runtime when it is built.
+/// </summary>
+public sealed class PopDlgManager
+{
+    public const string LoadTemplatePath = "Dlg/Load";
+    public const string PopCanvasName = "Canvas_Pop";
+    public const string CanvasName = "Canvas";
+
+    private static readonly Lazy<PopDlgManager> Instance = new(() => new PopDlgManager());
+
+    public static PopDlgManager _obj => Instance.Value;
+
+    /// <summary>The live dialog made for each kind.</summary>
+    public readonly Dictionary<ePopDlgType, GameObject> m_mapPopDlg = new();
+
+    private Runtime? _runtime;
+
+    private PopDlgManager() { }
+
+    /// <summary>Uses <paramref name="runtime"/> from now on and registers the built-in templates it lacks.</summary>
+    public void Bind(Runtime runtime)
+    {
+        if (!ReferenceEquals(_runtime, runtime)) m_mapPopDlg.Clear();
+        _runtime = runtime;
+        if (runtime.Resources.LoadTemplate(LoadTemplatePath) == null)
+            runtime.Resources.RegisterTemplate(LoadTemplatePath, LoadDlg.BuildTemplate(runtime.Resources));
+    }
+
+    /// <summary>Creates (once) or removes the template dialog of that kind; <paramref name="bAnimation"/> has no effect.</summary>
+    public void ShowDlg(ePopDlgType eType, bool bShow, bool bAnimation)
+    {
+        // An overlay that went with its scene no longer counts.
+        if (m_mapPopDlg.TryGetValue(eType, out var existing) && !existing.IsAlive) m_mapPopDlg.Remove(eType);
+
+        if (!bShow)
+        {
+            if (m_mapPopDlg.Remove(eType, out var live)) _runtime?.Destroy(live);
+            return;
+        }
+        var runtime = _runtime;
+        if (runtime == null || m_mapPopDlg.ContainsKey(eType)) return;
+        var canvas = runtime.Scenes.Find(PopCanvasName) ?? runtime.Scenes.Find(CanvasName);
+        if (canvas == null) return;
+        var template = eType == ePopDlgType.DLG_LOAD ? runtime.Resources.LoadTemplate(LoadTemplatePath) : null;
+        if (template == null) return;
+
+        var dlg = runtime.Instantiate(template, canvas);
+        var from = template.GetComponent<RectTransform>();
+        var to = dlg.GetComponent<RectTransform>();
+        if (from != null && to != null)
+        {
+            to.AnchorMin = from.AnchorMin;
+            to.AnchorMax = from.AnchorMax;
+            to.SizeDelta = from.SizeDelta;
+            to.AnchoredPosition = from.AnchoredPosition;
+        }
+        dlg.Transform.LocalScale = template.Transform.LocalScale;
+        dlg.Transform.SetAsLastSibling();
+        dlg.SetLayerRecursively(canvas.Layer);
+        dlg.SetActive(true);
+        m_mapPopDlg[eType] = dlg;
+    }
+}
