@@ -55,6 +55,8 @@ public sealed class AutoPlayer : Component
 
     private GameArcade? Arcade => _arcade ??= GetComponent<GameArcade>();
 
+    private static bool IsLevelMode => DataManager._obj.GetGameMode() == Play.eGameMode.MODE_PUZZLE;
+
     /// <summary>True once the run is lost or the turns asked for are played.</summary>
     public bool IsFinished
     {
@@ -165,10 +167,17 @@ public sealed class AutoPlayer : Component
         // Now and then a shot off a wall at any angle, so the field is not cleared from one side only.
         if (roll < 10) return launch + Tools.Angle2Vector(random.Range(20f, 160f)) * 3f;
         // Extra balls in plain sight are worth a shot of their own.
-        if (roll < 45)
+        if (roll < (IsLevelMode ? 25 : 45))
         {
             var pickups = ReachablePickups(a, launch);
             if (pickups.Count > 0) return pickups[random.Range(0, pickups.Count)];
+        }
+        // A level is won by damage: follow each aim's bounces and take one of the best.
+        if (IsLevelMode)
+        {
+            bool stepping = DataManager._obj.GetLevelData(-1)?.bDown ?? true;
+            var angle = LevelAim.PickAngle(a, Physics, random, launch, BallRadius(a), stepping, MinAimDegrees, MaxAimDegrees);
+            if (angle is float degrees) return launch + Tools.Angle2Vector(degrees) * 3f;
         }
         // Otherwise often through a gap to the top, where the balls bounce among the rows for a while.
         if (roll < 75)

@@ -66,18 +66,23 @@ public sealed partial class GameArcade
 
     /// <summary>
     /// A static level's occupied span is centred on the field when it covers an even number of
-    /// columns (an odd span is centred already).
+    /// columns (an odd span is centred already). The cells a big brick covers count as occupied:
+    /// they are empty in the row, but the brick spans them.
     /// </summary>
     public void CheckLevelLayout()
     {
         if (IsLevelDown()) return;
+        var level = CurrentLevel;
         int left = int.MaxValue, right = int.MinValue;
         float xl = 0, xr = 0;
+        int index = 0;
         foreach (var row in Rows())
         {
             int l = -1, r = -1;
             Vector2 vl = Vector2.Zero, vr = Vector2.Zero;
             row.GetLeftRightIdx(ref l, ref r, ref vl, ref vr);
+            if (level != null && index < level.vBrick.Count) WidenByCoveredCells(level.vBrick[index], row, ref l, ref r, ref vl, ref vr);
+            index++;
             if (l < 0) continue;
             if (l < left) { left = l; xl = vl.X; }
             if (r > right) { right = r; xr = vr.X; }
@@ -85,6 +90,18 @@ public sealed partial class GameArcade
         if (left == int.MaxValue || (right - left) % 2 == 0) return;
         var offset = new Vector2(-(xl + (xr - xl) / 2f), 0);
         foreach (var row in Rows()) row.SetOffsetCenter(offset);
+    }
+
+    private static void WidenByCoveredCells(List<BrickElement> elements, BrickRow row, ref int left, ref int right, ref Vector2 vl, ref Vector2 vr)
+    {
+        for (int c = 0; c < Math.Min(elements.Count, row.GetRowCt()); c++)
+        {
+            var e = elements[c];
+            if (e.type == eObjType.OBJ_NONE || e.vSame.Count == 0 || e.bSamePt) continue;
+            var pos = row.GetObj2FromPos(c)!.v2Pos;
+            if (left < 0 || c < left) { left = c; vl = pos; }
+            if (right < 0 || c > right) { right = c; vr = pos; }
+        }
     }
 
     /// <summary>A stepping level (the field moves down each turn) rather than a static one.</summary>
