@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# Plays every level of the pack with the autoplay player, headless, once per seed, and prints a
+# table: how many seeds won, the first winning seed, and the shots or turns left on the wins.
+#
+#   tools/check-levels.sh [SEEDS] [FIRST_LEVEL] [LAST_LEVEL]     (defaults: 5, 1, the pack's last)
+#
+# Exit code 1 when some level is never won.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+seeds=${1:-5}
+first=${2:-1}
+data=src/Game/Resources/Data
+last=${3:-$(grep -o '[0-9]\+' "$data/Level.txt")}
+if ! dotnet build src/OrbCascade -c Release -v quiet -nologo > /dev/null 2>&1; then
+  echo "the build failed; run: dotnet build src/OrbCascade -c Release" >&2
+  exit 2
+fi
+dll=src/OrbCascade/bin/Release/net10.0/OrbCascade.dll
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+
+run() { # level seed
+  local dir="$out/$1-$2"
+  mkdir -p "$dir"
+  dotnet "$dll" --headless --mode level --level "$1" --autoplay --seed "$2" \
+    --data-dir "$dir/data" --summary-json "$dir/summary.json" > "$dir/log.txt" 2>&1 || true
+}
+export -f run
+export out dll
+for l in $(seq "$first" "$last"); do for s in $(seq 1 "$seeds"); do echo "$l $s"; done; done \
+  | xargs -P "$(nproc)" -n 2 bash -c 'run "$0" "$1"'
+
+never=()
+printf "%-6s %-8s %-6s %-10s %-22s %s\n" level kind wins first_win left_on_wins stars_on_wins
+for l in $(seq "$first" "$last"); do
+  wins=0; firstwin=-; left=""; stars=""; kind=?
+  for s in $(seq 1 "$seeds"); do
+    f="$out/$l-$s/summary.json"
+    [ -f "$f" ] || continue
+    line=$(cat "$f")
+    case "$line" in *'"rounds_left"'*) kind=stepping ;; *'"shots_left"'*) kind=static ;; esac
+    if [[ "$line" == *'"result":"won"'* ]]; then
+      wins=$((wins + 1))
+      [ "$firstwin" = - ] && firstwin=$s
+      left+="$(grep -o '"\(shots\|rounds\)_left":-\?[0-9]*' <<< "$line" | grep -o -- '-\?[0-9]*$') "
+      stars+="$(grep -o '"stars":[0-9]*' <<< "$line" | grep -o '[0-9]*$') "
+    fi
+  done
+  [ "$wins" -eq 0 ] && never+=("$l")
+  printf "%-6s %-8s %-6s %-10s %-22s %s\n" "$l" "$kind" "$wins/$seeds" "$firstwin" "${left:--}" "${stars:--}"
+done
+if [ ${#never[@]} -gt 0 ]; then
+  echo "never won: ${never[*]}"
+  exit 1
+fi
+echo "every level won within $seeds seeds"
