@@ -119,7 +119,8 @@ public static class MixedLevels
             int lines;
             if (_t.Down)
             {
-                _emptyBelow = 3;
+                // Taller fields start with more room under the bricks.
+                _emptyBelow = Math.Max(3, visible / 2);
                 lines = visible - _emptyBelow + 3 + (int)MathF.Round(_d * 5);
             }
             else
@@ -161,7 +162,7 @@ public static class MixedLevels
                 Down = _t.Down,
                 Balls = _balls,
                 // Stepping: the turns shown; static: enough volleys for a fair player.
-                Shots = _t.Down ? lines + _emptyBelow : Math.Max(6, (int)MathF.Ceiling(hp / (_balls * 2.2f)) + 4),
+                Shots = _t.Down ? lines + _emptyBelow : Math.Max(5, (int)MathF.Ceiling(hp / (_balls * 4.5f)) + 3),
                 StarBase = Has(Feature.StarBase) ? new[] { 0.6f, 1f, 1.2f }[_level % 3] : -1f,
                 Bubble = _t.Bubble,
                 EmptyBelow = _emptyBelow,
@@ -187,14 +188,14 @@ public static class MixedLevels
         {
             // Higher rows come later in a stepping level and count a little more.
             float height = 1f - line / (float)Math.Max(1, Rows - 1);
-            float hi = _balls * (0.9f + 0.9f * _d) * (0.7f + 0.5f * height);
+            float hi = _balls * (_t.Down ? 0.75f + 0.45f * _d : 0.9f + 0.9f * _d) * (0.7f + 0.5f * height);
             float lo = Math.Max(1f, hi * 0.35f);
             return Math.Max(1, (int)MathF.Round(lo + (float)_random.NextDouble() * (hi - lo)));
         }
 
         private void FillBricks()
         {
-            float density = (_t.Down ? 0.42f : 0.5f) + 0.12f * _d;
+            float density = _t.Down ? 0.4f + 0.06f * _d : 0.5f + 0.12f * _d;
             int half = (_w + 1) / 2;
             for (int line = 0; line < Rows; line++)
             {
