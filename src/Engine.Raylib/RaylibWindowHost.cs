@@ -105,7 +105,7 @@ public sealed unsafe class RaylibWindowHost
         bool closedByUser = false;
         double start = RL.GetTime(), previous = start;
 
-        while (!_closeRequested && (lastFrame == null || frame < lastFrame))
+        while (!_closeRequested && !runtime.QuitRequested && (lastFrame == null || frame < lastFrame))
         {
             if (RL.WindowShouldClose()) { closedByUser = true; break; }
             int fps = Math.Max(0, options.FrameRateOverride ?? runtime.Clock.TargetFrameRate);

@@ -18,7 +18,7 @@ internal static class HeadlessRun
         for (int i = 0; i < limit; i++)
         {
             host.Step();
-            if (GameApp.IsFinished(runtime)) break;
+            if (GameApp.IsFinished(runtime) || runtime.QuitRequested) break;
         }
 
         var summary = new RunSummary();

@@ -94,6 +94,17 @@ public sealed class Runtime
     /// <summary>When set, exceptions from components are thrown instead of logged (tests).</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>Set once the game asked to quit; the window and headless loops end after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host running the loop to stop (the game's own quit, e.g. back on the title screen).</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("quit requested");
+    }
+
     // ---- the frame
 
     /// <summary>Runs one frame of the loop with the real seconds since the last one.</summary>
