@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+using OrbCascade.Engine.Core;
+
+namespace OrbCascade.Game.Host;
+
+/// <summary>
+/// The desktop host's record of calls: "host.log" in the data folder, one line per call, rolled to
+/// "host.1.log" past 1 MB. Only method names and the game's own arguments are written. A file that
+/// cannot be written is given up on with one warning; the game goes on.
+/// </summary>
+public sealed class HostCallLog
+{
+    public const string FileName = "host.log";
+    public const string RolledFileName = "host.1.log";
+    public const long RollBytes = 1 << 20;
+    private const int MaxLineChars = 300;
+
+    private readonly DebugLog? _log;
+    private readonly IWallClock? _clock;
+    private string? _path;
+
+    public HostCallLog(string folder, DebugLog? log = null, IWallClock? clock = null)
+    {
+        _log = log;
+        _clock = clock;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            _path = Path.Combine(folder, FileName);
+            if (File.Exists(_path) && new FileInfo(_path).Length > RollBytes)
+                File.Move(_path, Path.Combine(folder, RolledFileName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            GiveUp(e);
+        }
+    }
+
+    public string? FilePath => _path;
+
+    public void Write(string line)
+    {
+        if (_path == null) return;
+        var now = _clock?.LocalNow ?? DateTime.Now;
+        try
+        {
+            File.AppendAllText(_path, now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + OneLine(line) + "\n", Utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(e);
+        }
+    }
+
+    private void GiveUp(Exception e)
+    {
+        _path = null;
+        _log?.Warning($"host log unavailable, host calls go to the debug log only: {e.Message}");
+    }
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    /// <summary>One printable line, shortened: what came from outside cannot break or flood a log.</summary>
+    public static string OneLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var sb = new StringBuilder(Math.Min(text.Length, MaxLineChars));
+        foreach (char c in text)
+        {
+            if (sb.Length >= MaxLineChars) { sb.Append('…'); break; }
+            sb.Append(char.IsControl(c) ? ' ' : c);
+        }
+        return sb.ToString();
+    }
+}
