@@ -56,6 +56,7 @@ public static class GameScene
         if (AudioManager._obj == null || !AudioManager._obj.IsAlive)
             scene.CreateObject("AudioManager").AddComponent<AudioManager>();
         scene.CreateObject("ParticleManager").AddComponent<ParticleManager>();
+        Host.EventManager.Ensure(scene);
 
         var backdrop = scene.CreateObject("Background").AddComponent<SpriteRenderer>();
         backdrop.Sprite = PlayArt.Backdrop;
