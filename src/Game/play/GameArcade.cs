@@ -224,6 +224,7 @@ public sealed partial class GameArcade : Component, IFieldController
             {
                 BuildLevelRow(fresh.GetComponent<BrickRow>()!, m_nIdxRowBrick);
                 m_listBrick.Add(fresh);
+                JoinGroupsOfLevelRow(m_nIdxRowBrick);
             }
             CheckRemoveRow();
         }
