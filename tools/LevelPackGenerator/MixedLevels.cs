@@ -300,15 +300,15 @@ public static class MixedLevels
         private void AddBorders()
         {
             int[] squares = { 1, 2, 4, 8, 3, 6, 12, 9 };
-            int[] pentagon = { 1, 2, 4, 8, 16, 5, 10, 20, 17 };
-            int i = 0;
+            int[] pentagon = { 16, 5, 10, 20, 17, 1, 2, 4, 8 };
+            int s = 0, p = 0;
             for (int line = 0; line < Rows; line++)
                 for (int c = 0; c < _w; c++)
                 {
                     string cell = _grid[line, c];
-                    if (_random.Next(3) != 0) continue;
-                    if (IsPlainBrick(cell)) _grid[line, c] = cell + ":b" + Num(squares[i++ % squares.Length]);
-                    else if (cell.StartsWith('P') && !cell.Contains(':')) _grid[line, c] = cell + ":b" + Num(pentagon[i++ % pentagon.Length]);
+                    if (IsPlainBrick(cell) && _random.Next(3) == 0) _grid[line, c] = cell + ":b" + Num(squares[s++ % squares.Length]);
+                    // Every pentagon gets sides barred, so the level shows each side of it.
+                    else if (cell.StartsWith('P') && !cell.Contains(':')) _grid[line, c] = cell + ":b" + Num(pentagon[p++ % pentagon.Length]);
                 }
         }
 

@@ -1,0 +1,84 @@
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Field;
+
+namespace OrbCascade.Game.Tests.Data;
+
+/// <summary>The packaged level pack: every file reads back unchanged, and together they use everything a level can hold.</summary>
+public sealed class LevelPackTests
+{
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Data");
+
+    private static List<(int n, string text, LevelData level)> Pack()
+    {
+        Assert.True(LevelJson.TryReadIndex(File.ReadAllText(Path.Combine(Folder, "Level.txt")), out var index, out var error), error);
+        var pack = new List<(int, string, LevelData)>();
+        for (int n = 1; n <= index!.nLevelCt; n++)
+        {
+            string text = File.ReadAllText(Path.Combine(Folder, n + ".txt"));
+            var notes = new List<string>();
+            Assert.True(LevelJson.TryReadLevel(text, out var level, out error, notes), $"level {n}: {error}");
+            Assert.Empty(notes);
+            Assert.Equal(text, LevelJson.Write(level!));
+            pack.Add((n, text, level!));
+        }
+        return pack;
+    }
+
+    [Fact]
+    public void The_pack_has_forty_levels_or_more_on_a_gentle_curve()
+    {
+        var pack = Pack();
+        Assert.True(pack.Count >= 40);
+        Assert.All(pack.Take(10), p => Assert.Equal(7, p.level.nHCt));
+        Assert.Equal(13, pack[^1].level.nHCt);
+        for (int i = 1; i < pack.Count; i++) Assert.True(pack[i].level.nHCt >= pack[i - 1].level.nHCt, $"level {i + 1} is narrower");
+        Assert.All(pack, p => Assert.True(p.level.nShots > 0, $"level {p.n} shows no shots or turns"));
+        Assert.Contains(pack, p => p.level.bDown);
+        Assert.Contains(pack, p => !p.level.bDown);
+        Assert.Contains(pack, p => p.level.fStarBase > 0);
+        // No bubble or moving level among the first ten.
+        Assert.All(pack.Take(10), p => Assert.False(p.level.bBubbleMode || Cells(p.level).Any(e => e.nMoveH != 0 || e.nMoveV != 0)));
+    }
+
+    [Fact]
+    public void Together_the_levels_use_every_kind_and_every_level_feature()
+    {
+        var cells = Pack().SelectMany(p => Cells(p.level).Select(e => (p.level, e))).ToList();
+        foreach (var kind in Enum.GetValues<eObjType>().Where(k => k is not (eObjType.OBJ_NONE or eObjType.OBJ_MAX)))
+            Assert.Contains(cells, c => c.e.type == kind);
+
+        Assert.Contains(cells, c => c.e.type == eObjType.OBJ_BRICK && c.e.bSamePt && c.e.nH * c.e.nV > 1);
+        Assert.Contains(cells, c => c.e.type == eObjType.OBJ_BRICK_CIRCLE && c.e.bSamePt);
+        Assert.Contains(cells, c => c.e.bDoor && c.e.bDoorOpen);
+        Assert.Contains(cells, c => c.e.bDoor && !c.e.bDoorOpen);
+        foreach (int bit in new[] { 1, 2, 4, 8 })
+            Assert.Contains(cells, c => c.e.type == eObjType.OBJ_BRICK && !c.e.bDoor && (c.e.nBorder & bit) != 0);
+        foreach (int bit in new[] { 1, 2, 4, 8, 16 })
+            Assert.Contains(cells, c => c.e.type == eObjType.OBJ_BRICK_5 && (c.e.nBorder & bit) != 0);
+        Assert.Contains(cells, c => c.e.nMoveH > 0);
+        Assert.Contains(cells, c => c.e.nMoveH < 0);
+        Assert.Contains(cells, c => c.e.nMoveV != 0);
+        Assert.Contains(cells, c => c.e.bOffSet && !c.level.bBubbleMode);
+        Assert.Contains(cells, c => c.level.bBubbleMode && c.e.fRotate > 0);
+        // A brick with every side barred could never break.
+        Assert.DoesNotContain(cells, c => c.e.type == eObjType.OBJ_BRICK && (c.e.nBorder & 15) == 15);
+    }
+
+    [Fact]
+    public void Groups_list_their_cells_with_the_anchor_first_and_stay_inside_the_level()
+    {
+        foreach (var (n, _, level) in Pack())
+            for (int r = 0; r < level.vBrick.Count; r++)
+                for (int c = 0; c < level.nHCt; c++)
+                {
+                    var e = level.vBrick[r][c];
+                    if (e.vSame.Count == 0) continue;
+                    Assert.True(e.vSame[0].x <= c && e.vSame[0].y <= r, $"level {n} ({c}, {r}): the anchor is not first");
+                    Assert.Contains(e.vSame, p => p.x == c && p.y == r);
+                    Assert.All(e.vSame, p => Assert.True(p.x < level.nHCt && p.y < level.vBrick.Count, $"level {n}: group leaves the level"));
+                    if (e.bSamePt) Assert.Equal(e.nH * e.nV, e.vSame.Count);
+                }
+    }
+
+    private static IEnumerable<BrickElement> Cells(LevelData level) => level.vBrick.SelectMany(r => r);
+}
