@@ -95,7 +95,7 @@ public sealed class LevelFiles
                     Note(what, file, notes);
                     return fromFile;
                 }
-                _log.Warning($"Could not read {what} from {file}: {error}. Using the packaged one.");
+                _log.Warning($"Could not read {what} from {file}: {error.TrimEnd('.')}. Using the packaged one.");
             }
         }
 
@@ -110,7 +110,7 @@ public sealed class LevelFiles
         string packagedFile = _resources.FindTextFile(resource) ?? resource;
         if (!reader(packaged, out var record, out var packagedError, packagedNotes))
         {
-            Fail($"Could not read {what} from the packaged file {packagedFile}: {packagedError}.");
+            Fail($"Could not read {what} from the packaged file {packagedFile}: {packagedError.TrimEnd('.')}.");
             return null;
         }
         Note(what, packagedFile, packagedNotes);
@@ -257,7 +257,7 @@ public sealed class LevelFiles
     private int? CountFrom(string text, string source)
     {
         if (LevelJson.TryReadIndex(text, out var index, out var error)) return index!.nLevelCt;
-        _log.Warning($"Could not read the level index {source}: {error}.");
+        _log.Warning($"Could not read the level index {source}: {error.TrimEnd('.')}.");
         return null;
     }
 
