@@ -5,7 +5,8 @@ namespace OrbCascade.Engine.Raylib;
 
 /// <summary>
 /// Copies raylib's polled mouse and keyboard into the game's input: the mouse is one finger,
-/// Escape and the mouse's back buttons are the back key.
+/// Escape and the mouse's back buttons are the back key,
+/// typed characters go to the frame's typed text.
 /// </summary>
 public static class RaylibInput
 {
@@ -23,6 +24,7 @@ public static class RaylibInput
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
         (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
         (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
     };
 
     /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
@@ -37,6 +39,13 @@ public static class RaylibInput
 
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
+
+        // Characters typed since the last frame, as the keyboard layout made them (text fields).
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000) input.Type((char)c);
+            else if (c <= 0x10FFFF) input.Type(char.ConvertFromUtf32(c));
+        }
 
         foreach (var (key, a, b) in Keys)
         {

@@ -3,17 +3,20 @@ using System.Numerics;
 namespace OrbCascade.Engine.Input;
 
 /// <summary>Keys the game reads besides the pointer.</summary>
-public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Count }
+public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, Count }
 
 /// <summary>
 /// The frame's input, filled by the host before the frame runs: the pointer (the mouse as one
-/// finger, screen pixels with the origin at the top left), the touch count and a few keys.
+/// finger, screen pixels with the origin at the top left), the touch count, a few keys and the
+/// characters typed this frame.
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _pressed = new bool[(int)Key.Count];
     private readonly bool[] _released = new bool[(int)Key.Count];
+    private readonly System.Text.StringBuilder _typed = new();
+    private string? _typedText = "";
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -23,6 +26,9 @@ public sealed class InputState
 
     /// <summary>Fingers down: 1 while the pointer is held, else 0.</summary>
     public int TouchCount => PointerHeld ? 1 : 0;
+
+    /// <summary>The characters typed this frame, in order ("" when none); text fields read it.</summary>
+    public string TypedText => _typedText ??= _typed.ToString();
 
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _pressed[(int)k];
@@ -48,6 +54,24 @@ public sealed class InputState
 
     public void Scroll(float delta) => ScrollDelta += delta;
 
+    /// <summary>Adds typed text (control characters are dropped: editing keys come as keys).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text ?? "")
+        {
+            if (char.IsControl(c)) continue;
+            _typed.Append(c);
+            _typedText = null;
+        }
+    }
+
+    public void Type(char c)
+    {
+        if (char.IsControl(c)) return;
+        _typed.Append(c);
+        _typedText = null;
+    }
+
     public void KeyDown(Key k)
     {
         if (_held[(int)k]) return;
@@ -67,6 +91,7 @@ public sealed class InputState
     {
         PointerPressed = PointerReleased = false;
         ScrollDelta = 0;
+        if (_typed.Length > 0) { _typed.Clear(); _typedText = ""; }
         Array.Clear(_pressed);
         Array.Clear(_released);
     }
