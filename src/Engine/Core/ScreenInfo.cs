@@ -3,14 +3,20 @@ using OrbCascade.Engine.Rendering;
 namespace OrbCascade.Engine.Core;
 
 /// <summary>
-/// The window's size in pixels and the 9:16 viewport the game is drawn into (letterboxed when the
-/// window has another shape). Screen points have their origin at the top left.
+/// The window's size in pixels and the viewport the game is drawn into. A window narrower than the
+/// fit aspect (9:16 unless told) is letterboxed: the full width, bars above and below. A wider
+/// window is used whole, so the camera sees further to the sides and edge-anchored widgets follow
+/// the real edges; with <see cref="ExpandWide"/> off it gets bars left and right instead.
+/// Screen points have their origin at the top left.
 /// </summary>
 public sealed class ScreenInfo
 {
     public const int DesignWidth = 720;
     public const int DesignHeight = 1280;
     public const float DesignAspect = DesignWidth / (float)DesignHeight;
+
+    private float _fitAspect = DesignAspect;
+    private bool _expandWide = true;
 
     public ScreenInfo(int width, int height) { Resize(width, height); }
 
@@ -23,20 +29,58 @@ public sealed class ScreenInfo
     /// <summary>Window pixels per design pixel.</summary>
     public float Scale => Viewport.Height / DesignHeight;
 
+    /// <summary>Width ÷ height below which the window is letterboxed.</summary>
+    public float FitAspect
+    {
+        get => _fitAspect;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The fit aspect must be a positive number.");
+            _fitAspect = value;
+            Resize(Width, Height);
+        }
+    }
+
+    /// <summary>Wider windows use their whole width (on by default); off keeps the fit aspect with side bars.</summary>
+    public bool ExpandWide
+    {
+        get => _expandWide;
+        set
+        {
+            _expandWide = value;
+            Resize(Width, Height);
+        }
+    }
+
+    /// <summary>Bumps whenever the window size or the fitting changes (for fitters that follow resizes).</summary>
+    public int Version { get; private set; }
+
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-        float aspect = Width / (float)Height;
-        if (aspect > DesignAspect)
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var viewport = FitViewport(width, height, _fitAspect, _expandWide);
+        if (width == Width && height == Height && viewport == Viewport) return;
+        Width = width;
+        Height = height;
+        Viewport = viewport;
+        Version++;
+    }
+
+    /// <summary>The viewport of a window, in window pixels (X, Y top left).</summary>
+    public static RectF FitViewport(int width, int height, float fitAspect, bool expandWide)
+    {
+        float aspect = width / (float)height;
+        if (aspect < fitAspect)
         {
-            float w = Height * DesignAspect;
-            Viewport = new RectF((Width - w) / 2, 0, w, Height);
+            float h = width / fitAspect;
+            return new RectF(0, (height - h) / 2, width, h);
         }
-        else
+        if (aspect > fitAspect && !expandWide)
         {
-            float h = Width / DesignAspect;
-            Viewport = new RectF(0, (Height - h) / 2, Width, h);
+            float w = height * fitAspect;
+            return new RectF((width - w) / 2, 0, w, height);
         }
+        return new RectF(0, 0, width, height);
     }
 }

@@ -5,7 +5,9 @@ namespace OrbCascade.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera. The design screen is 720 × 1280 pixels at 100 pixels per unit, so an
-/// orthographic size of 6.4 shows the 7.2 × 12.8 unit field; the host letterboxes to 9:16.
+/// orthographic size of 6.4 shows the 7.2 × 12.8 unit field. The height seen is fixed; the width
+/// follows the screen's viewport (<see cref="ScreenInfo"/>): 7.2 units when letterboxed, more on a
+/// wider window, always centred on the camera.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -17,6 +19,9 @@ public sealed class Camera : Component
     public bool IsMain { get; set; } = true;
 
     public float Aspect => Runtime.Screen.Viewport.Width / Math.Max(1f, Runtime.Screen.Viewport.Height);
+
+    /// <summary>Half the visible width in world units.</summary>
+    public float HalfWidth => OrthographicSize * Aspect;
 
     /// <summary>The visible world rectangle.</summary>
     public RectF WorldRect

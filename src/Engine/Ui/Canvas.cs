@@ -6,8 +6,9 @@ namespace OrbCascade.Engine.Ui;
 
 /// <summary>
 /// The root of a widget tree. A root canvas sits on its camera (the main camera unless told) scaled
-/// so that one canvas unit is one design pixel: its 720 × 1280 reference rectangle covers the view,
-/// and widgets get world positions in field units. It draws its widgets in the interface group,
+/// so that one canvas unit is one design pixel: its reference height (1280) covers the view's
+/// height, and its rectangle is as wide as the view (720 on a 9:16 screen, more on a wider window),
+/// so widgets anchored to the sides follow the window's edges. Widgets get world positions in field units. It draws its widgets in the interface group,
 /// parents before children, siblings in order; canvases draw by sorting order, then hierarchy order.
 /// A canvas below another canvas draws its own subtree with its own sorting order.
 /// </summary>
@@ -34,6 +35,21 @@ public sealed class Canvas : Component, IDrawSource
 
     private Vector2 _referenceResolution = new(ScreenInfo.DesignWidth, ScreenInfo.DesignHeight);
 
+    /// <summary>Widen the rectangle to the view on wider windows (on); off keeps the reference width, centred.</summary>
+    public bool MatchViewWidth
+    {
+        get => _matchViewWidth;
+        set
+        {
+            if (_matchViewWidth == value) return;
+            _matchViewWidth = value;
+            if (GameObject != null) RectTransform.RefreshChildren(Transform);
+        }
+    }
+
+    private bool _matchViewWidth = true;
+    private RectF _laidOutRect;
+
     /// <summary>The camera this canvas sits on and maps the pointer through; null for the main camera.</summary>
     public Camera? WorldCamera { get; set; }
 
@@ -50,6 +66,25 @@ public sealed class Canvas : Component, IDrawSource
 
     /// <summary>The reference rectangle centred on the canvas origin, in canvas units.</summary>
     public RectF ReferenceRect => new(-ReferenceResolution.X / 2, -ReferenceResolution.Y / 2, ReferenceResolution.X, ReferenceResolution.Y);
+
+    /// <summary>
+    /// The rectangle children lay out in, centred on the canvas origin, in canvas units: the
+    /// reference height, and the view's width when that is wider than the reference width.
+    /// </summary>
+    public RectF Rect
+    {
+        get
+        {
+            var reference = ReferenceResolution;
+            float width = reference.X;
+            if (_matchViewWidth && IsRoot && Camera is { } cam)
+            {
+                float view = reference.Y * cam.Aspect;
+                if (view > width) width = view;
+            }
+            return new RectF(-width / 2, -reference.Y / 2, width, reference.Y);
+        }
+    }
 
     /// <summary>The nearest enabled canvas above this one, if any.</summary>
     public Canvas? ParentCanvas
@@ -80,7 +115,15 @@ public sealed class Canvas : Component, IDrawSource
         RuntimeOrNull?.Ui.Unregister(this);
     }
 
-    protected internal override void LateUpdate() => FitToCamera();
+    protected internal override void LateUpdate()
+    {
+        FitToCamera();
+        // A resized window widens the rectangle: lay the tree out now, so world positions read right.
+        var rect = Rect;
+        if (rect == _laidOutRect) return;
+        _laidOutRect = rect;
+        UpdateLayout();
+    }
 
     /// <summary>Puts a root canvas on its camera, scaled so its reference height fills the view.</summary>
     public void FitToCamera()
@@ -106,10 +149,13 @@ public sealed class Canvas : Component, IDrawSource
         if (!IsActiveAndEnabled) return;
         FitToCamera();
         int order = DrawOrder(Runtime.Ui.HierarchyRank(this));
-        EmitNode(Transform, list, order);
+        // A canvas inside a masked viewport is clipped by it like any widget.
+        var clip = IsRoot ? RectMask.None : RectMask.FromAncestors(Transform.Parent);
+        if (RectMask.IsEmpty(clip)) return;
+        EmitNode(Transform, list, order, clip);
     }
 
-    private void EmitNode(Transform node, DrawList list, int order)
+    private void EmitNode(Transform node, DrawList list, int order, RectF clip)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
@@ -121,10 +167,12 @@ public sealed class Canvas : Component, IDrawSource
         }
         for (int i = 0; i < components.Count; i++)
             if (components[i] is RectTransform rt && !rt.Destroyed) { rt.EnsureLayout(); break; }
+        clip = RectMask.Apply(clip, go);
+        if (RectMask.IsEmpty(clip)) return; // nothing below shows
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic g && g.Enabled && !g.Destroyed) g.EmitTo(list, order);
+            if (components[i] is Graphic g && g.Enabled && !g.Destroyed) g.EmitTo(list, order, clip);
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) EmitNode(children[i], list, order);
+        for (int i = 0; i < children.Count; i++) EmitNode(children[i], list, order, clip);
     }
 
     /// <summary>Brings every rectangle of the tree up to date, parents first.</summary>
@@ -140,10 +188,20 @@ public sealed class Canvas : Component, IDrawSource
     }
 
     /// <summary>The top raycast-target widget of this canvas at a world point, children before parents.</summary>
-    internal Graphic? RaycastTop(Vector2 world) => RaycastNode(Transform, world, null);
+    internal Graphic? RaycastTop(Vector2 world) => InsideAncestorMasks(world) ? RaycastNode(Transform, world, null) : null;
 
     /// <summary>Every hit, top first, appended to the list.</summary>
-    internal void RaycastAll(Vector2 world, List<Graphic> results) => RaycastNode(Transform, world, results);
+    internal void RaycastAll(Vector2 world, List<Graphic> results)
+    {
+        if (InsideAncestorMasks(world)) RaycastNode(Transform, world, results);
+    }
+
+    private bool InsideAncestorMasks(Vector2 world)
+    {
+        if (IsRoot) return true;
+        var clip = RectMask.FromAncestors(Transform.Parent);
+        return RectMask.IsNone(clip) || (!RectMask.IsEmpty(clip) && clip.Contains(world));
+    }
 
     private Graphic? RaycastNode(Transform node, Vector2 world, List<Graphic>? all)
     {
@@ -151,7 +209,12 @@ public sealed class Canvas : Component, IDrawSource
         if (!go.ActiveSelf || go.IsDestroyed) return null;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Canvas other && other != this && other.Enabled && !other.Destroyed) return null;
+        {
+            var c = components[i];
+            if (c is Canvas other && other != this && other.Enabled && !other.Destroyed) return null;
+            // Outside a mask nothing at or below it takes the pointer (rows scrolled out of a list).
+            if (c is RectMask m && m.Enabled && !m.Destroyed && !m.WorldClip.Contains(world)) return null;
+        }
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {

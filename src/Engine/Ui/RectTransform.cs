@@ -203,11 +203,11 @@ public sealed class RectTransform : Component
         var go = GameObject;
         if (go == null) return default;
 
-        // A root canvas places itself; its rectangle is the reference size.
+        // A root canvas places itself; its rectangle is the reference height, as wide as the view.
         var ownCanvas = go.GetComponent<Canvas>();
         if (ownCanvas != null && ownCanvas.IsRoot)
         {
-            _rect = ownCanvas.ReferenceRect;
+            _rect = ownCanvas.Rect;
             _bound = false;
             return default;
         }
@@ -267,6 +267,6 @@ public sealed class RectTransform : Component
         var prt = pgo.GetComponent<RectTransform>();
         if (prt != null) return prt.Rect;
         var canvas = pgo.GetComponent<Canvas>();
-        return canvas != null ? canvas.ReferenceRect : default;
+        return canvas != null ? canvas.Rect : default;
     }
 }
