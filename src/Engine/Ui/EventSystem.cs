@@ -9,7 +9,8 @@ namespace OrbCascade.Engine.Ui;
 /// raycast-target widget under the pointer (canvases from the last drawn, children before their
 /// parents) and each event to the nearest object, from that widget up its parents, that handles
 /// it. A click needs the release over the object that took the press; moving 10 pixels from the
-/// press starts a drag of the nearest drag handler.
+/// press starts a drag of the nearest drag handler. The mouse wheel goes to the nearest scroll
+/// handler under the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -35,6 +36,9 @@ public sealed class EventSystem
     public GameObject? CurrentPressed => _pressing ? _data.Pressed : null;
 
     public bool IsDragging => _dragging;
+
+    /// <summary>The text field taking the keyboard, if any (game keys should stand back while it does).</summary>
+    public InputField? FocusedField { get; internal set; }
 
     /// <summary>The pointer's state as the last event saw it.</summary>
     public PointerEventData Pointer => _data;
@@ -163,6 +167,22 @@ public sealed class EventSystem
             if (input.PointerReleased && _pressing) Release(pos);
         }
         _lastPosition = pos;
+        if (input.ScrollDelta != 0f) Scroll(pos, input.ScrollDelta);
+    }
+
+    private void Scroll(Vector2 pos, float delta)
+    {
+        var target = FindHandler<IScrollHandler>(Raycast(pos)?.GameObject);
+        if (target == null) return;
+        if (!_pressing)
+        {
+            _data.Position = pos;
+            _data.WorldPosition = ToWorld(pos);
+            _data.Delta = Vector2.Zero;
+        }
+        _data.ScrollDelta = delta;
+        Deliver<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
+        _data.ScrollDelta = 0f;
     }
 
     private void Press(Vector2 pos)

@@ -52,10 +52,10 @@ public abstract class Graphic : Component
         return r.Contains(Transform.InverseTransformPoint(world));
     }
 
-    internal void EmitTo(DrawList list, int order)
+    internal void EmitTo(DrawList list, int order, RectF clip)
     {
         if (DrawColor.A <= 0f) return;
-        Emit(new UiDrawTarget(list, order, Transform));
+        Emit(new UiDrawTarget(list, order, Transform, clip));
     }
 
     /// <summary>Adds this graphic's commands; the rectangle is already laid out.</summary>

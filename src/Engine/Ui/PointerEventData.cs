@@ -30,6 +30,9 @@ public sealed class PointerEventData
 
     public bool IsDragging { get; internal set; }
 
+    /// <summary>The wheel's turn this frame in notches, up (away from the player) positive; 0 outside scroll events.</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>Screen distance from the press position.</summary>
     public float DragDistance => Vector2.Distance(Position, PressPosition);
 }

@@ -16,6 +16,9 @@ public interface IDragHandler { void OnDrag(PointerEventData data); }
 
 public interface IEndDragHandler { void OnEndDrag(PointerEventData data); }
 
+/// <summary>The mouse wheel turned over the object (<see cref="PointerEventData.ScrollDelta"/>, notches, up positive).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData data); }
+
 /// <summary>
 /// For a component that implements several handler interfaces but wants only some events now:
 /// the event system passes over it (to its parents) for the others.

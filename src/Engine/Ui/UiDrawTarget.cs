@@ -6,7 +6,8 @@ namespace OrbCascade.Engine.Ui;
 
 /// <summary>
 /// Where a graphic puts its commands: rectangles given in the widget's local units become world
-/// quads (rotation and scale of the whole chain applied), in the interface group at the canvas's order.
+/// quads (rotation and scale of the whole chain applied), in the interface group at the canvas's order,
+/// clipped to the masks above the widget (quads wholly outside the clip are left out).
 /// </summary>
 public readonly ref struct UiDrawTarget
 {
@@ -15,30 +16,48 @@ public readonly ref struct UiDrawTarget
     private readonly DrawList _list;
     private readonly int _order;
     private readonly Transform _transform;
+    private readonly RectF _clip;
 
-    internal UiDrawTarget(DrawList list, int order, Transform transform)
+    internal UiDrawTarget(DrawList list, int order, Transform transform, RectF clip)
     {
         _list = list;
         _order = order;
         _transform = transform;
+        _clip = clip;
     }
+
+    /// <summary>The command's clip: the mask overlap, or none (zero) when nothing masks the widget.</summary>
+    private RectF CommandClip => RectMask.IsNone(_clip) ? default : _clip;
 
     /// <summary>Draws the source part of a sprite stretched over a local rectangle.</summary>
     public void Quad(RectF local, Sprite sprite, RectI source, Color color)
     {
         if (local.Width == 0 || local.Height == 0 || source.Width <= 0 || source.Height <= 0) return;
         var scale = _transform.LossyScale;
+        var position = _transform.TransformPoint(new Vector2(local.X, local.Y));
+        var size = new Vector2(local.Width * scale.X, local.Height * scale.Y);
+        float rotation = _transform.Rotation;
+        if (!RectMask.IsNone(_clip) && rotation == 0f && Outside(position, size)) return;
         _list.Add(new DrawCommand
         {
             Kind = DrawKind.Sprite,
             Sprite = sprite,
             Source = source,
-            Position = _transform.TransformPoint(new Vector2(local.X, local.Y)),
-            Size = new Vector2(local.Width * scale.X, local.Height * scale.Y),
+            Position = position,
+            Size = size,
             Pivot = Vector2.Zero,
-            Rotation = _transform.Rotation,
+            Rotation = rotation,
             Color = color,
+            Clip = CommandClip,
         }, InterfaceGroup, 0, _order);
+    }
+
+    // An unturned quad from its lower-left corner (sizes may be negative: mirrored) that misses the clip.
+    private bool Outside(Vector2 corner, Vector2 size)
+    {
+        float x0 = Math.Min(corner.X, corner.X + size.X), x1 = Math.Max(corner.X, corner.X + size.X);
+        float y0 = Math.Min(corner.Y, corner.Y + size.Y), y1 = Math.Max(corner.Y, corner.Y + size.Y);
+        return x1 < _clip.X || x0 > _clip.XMax || y1 < _clip.Y || y0 > _clip.YMax;
     }
 
     /// <summary>
@@ -78,6 +97,7 @@ public readonly ref struct UiDrawTarget
             VerticalAnchor = 0.5f,
             OutlineColor = outlineColor,
             OutlineWidth = outlineWidth,
+            Clip = CommandClip,
         }, InterfaceGroup, 0, _order);
     }
 }
