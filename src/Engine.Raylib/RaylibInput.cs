@@ -25,6 +25,8 @@ public static class RaylibInput
         (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
         (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
         (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+        (Key.V, KeyboardKey.V, KeyboardKey.Null),
+        (Key.B, KeyboardKey.B, KeyboardKey.Null),
     };
 
     /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
