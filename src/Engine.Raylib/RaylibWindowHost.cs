@@ -67,6 +67,8 @@ public sealed unsafe class RaylibWindowHost
                 audio = RaylibAudioDevice.Open();
                 runtime.Audio.UseDevice(audio);
             }
+            int monitor = RL.GetCurrentMonitor();
+            runtime.Screen.SetDisplaySize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             options.OnReady?.Invoke(runtime);
 
             var loop = Loop(runtime, options, renderer);
@@ -118,6 +120,7 @@ public sealed unsafe class RaylibWindowHost
             frame++;
 
             long t0 = Stopwatch.GetTimestamp();
+            ApplyWindowRequest(runtime, options);
             runtime.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             RaylibInput.Poll(runtime.Input);
             runtime.RunFrame(delta);
@@ -138,6 +141,19 @@ public sealed unsafe class RaylibWindowHost
                 Seconds(t0, t1), Seconds(t1, t2), Seconds(t2, t3), _drawList.Count));
         }
         return (frame, RL.GetTime() - start, closedByUser, shot, shotError);
+    }
+
+    // The game's window size request (portrait sizing), centred on the display it is on.
+    private static void ApplyWindowRequest(Runtime runtime, WindowOptions options)
+    {
+        if (!runtime.Screen.TakeWindowRequest(out int width, out int height) || !options.HonourWindowRequests) return;
+        if (width == RL.GetScreenWidth() && height == RL.GetScreenHeight()) return;
+        RL.SetWindowSize(width, height);
+        int monitor = RL.GetCurrentMonitor();
+        var origin = RL.GetMonitorPosition(monitor);
+        int x = (int)origin.X + Math.Max(0, (RL.GetMonitorWidth(monitor) - width) / 2);
+        int y = (int)origin.Y + Math.Max(0, (RL.GetMonitorHeight(monitor) - height) / 2);
+        RL.SetWindowPosition(x, y);
     }
 
     private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;

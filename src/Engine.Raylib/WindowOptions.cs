@@ -18,6 +18,9 @@ public sealed class WindowOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Apply the window sizes the game asks for (off when the size was given on the command line).</summary>
+    public bool HonourWindowRequests { get; init; } = true;
+
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }
 

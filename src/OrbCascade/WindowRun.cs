@@ -28,6 +28,8 @@ internal static class WindowRun
                 Width = options.Width ?? 450,
                 Height = options.Height ?? 800,
                 VSync = !options.NoVsync,
+                // A size given on the command line stays; otherwise the game sizes its portrait window.
+                HonourWindowRequests = options.Width == null && options.Height == null,
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 // Tool runs (a frame count) get a fixed step so their pictures repeat.

@@ -29,6 +29,37 @@ public sealed class ScreenInfo
     /// <summary>Window pixels per design pixel.</summary>
     public float Scale => Viewport.Height / DesignHeight;
 
+    /// <summary>Pixels of the display the window is on, when the host knows them (0 headless).</summary>
+    public int DisplayWidth { get; private set; }
+
+    public int DisplayHeight { get; private set; }
+
+    /// <summary>The host tells the game the display's size.</summary>
+    public void SetDisplaySize(int width, int height)
+    {
+        DisplayWidth = Math.Max(0, width);
+        DisplayHeight = Math.Max(0, height);
+    }
+
+    /// <summary>A window size the game asked for and the window host has not applied yet.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; private set; }
+
+    /// <summary>Asks the window host for a window of this size (the desktop's portrait sizing); the latest request wins.</summary>
+    public void RequestWindowSize(int width, int height)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"A window needs a positive size, not {width} × {height}.");
+        RequestedWindowSize = (width, height);
+    }
+
+    /// <summary>For the window host: the pending request, cleared once taken.</summary>
+    public bool TakeWindowRequest(out int width, out int height)
+    {
+        (width, height) = RequestedWindowSize ?? (0, 0);
+        bool any = RequestedWindowSize != null;
+        RequestedWindowSize = null;
+        return any;
+    }
+
     /// <summary>Width ÷ height below which the window is letterboxed.</summary>
     public float FitAspect
     {
