@@ -81,10 +81,16 @@ public sealed partial class DataManager
     // already has a different amount of gold keeps it.
     private void ApplyTestBuildGrants()
     {
-        string? testName = _settings.TestPackageName;
-        if (string.IsNullOrEmpty(testName) || NimboAdSDK.GetPackName() != testName) return;
+        if (!IsTestBuild()) return;
         if (Store.GetInt(m_sKeyGold, m_nDefaultGold) == m_nDefaultGold) SetGold(1000);
         Store.SetInt(m_sKeyUnlockLevel, 1000);
+    }
+
+    /// <summary>True in the internal test build (its package name is configured and the host answers it).</summary>
+    public bool IsTestBuild()
+    {
+        string? testName = _settings.TestPackageName;
+        return !string.IsNullOrEmpty(testName) && NimboAdSDK.GetPackName() == testName;
     }
 
     private KeyValueStore Store => _store ?? throw NotBound();
