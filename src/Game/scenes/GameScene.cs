@@ -152,7 +152,9 @@ public static class GameScene
         var uiGo = scene.CreateObject(UiName);
         var ui = uiGo.AddComponent<UIGameArcade>();
         ui.m_gmArcade = arcadeGo;
-        BuildHud(scene, ui, cam, fieldTop);
+        ui.m_imgBg = backdrop;
+        GameHud.Build(scene, ui, cam, fieldTop, LaunchLineY);
+        GameDialogs.Build(scene, ui, cam);
         ballAll.m_gmUIManager = uiGo;
 
         arcade.m_gmUIManager = uiGo;
@@ -306,95 +308,5 @@ public static class GameScene
         dir.m_camera = cam;
         dir.m_gmBall = ball;
         return node;
-    }
-
-    // ---- the play screen's canvas: top bar with gold, score and best; speed-up and recall buttons
-
-    private static void BuildHud(Scene scene, UIGameArcade ui, Camera cam, float fieldTop)
-    {
-        var canvasGo = scene.CreateObject("Canvas");
-        var canvas = canvasGo.AddComponent<Canvas>();
-        canvas.WorldCamera = cam;
-        canvas.SortingOrder = 0;
-        ui.m_cvs = canvas;
-
-        // The top bar covers the screen above the field (design pixels from the top).
-        float barHeight = (6.4f - fieldTop) * 100f;
-        var top = scene.CreateObject("top", canvasGo);
-        var topRt = top.AddComponent<RectTransform>();
-        topRt.AnchorMin = new Vector2(0, 1);
-        topRt.AnchorMax = new Vector2(1, 1);
-        topRt.Pivot = new Vector2(0.5f, 1);
-        topRt.SizeDelta = new Vector2(0, barHeight);
-        var bar = scene.CreateObject("Image", top);
-        var barImg = bar.AddComponent<Image>();
-        barImg.RectTransform.Stretch();
-        barImg.Sprite = Sprite.WhiteSquare;
-        barImg.Color = Color.FromHex("#0d1230").WithAlpha(0.85f);
-        ui.m_imgMouseFilter.Add(barImg);
-
-        ui.m_txGold = Label(scene, bar, "Gold", new Vector2(0f, 0.5f), new Vector2(40, 0), 40, TextAnchor.MiddleLeft, Color.FromHex("#ffd34d"));
-        var best = Label(scene, bar, "BestCaption", new Vector2(1f, 0.5f), new Vector2(-40, 24), 24, TextAnchor.MiddleRight, Color.FromHex("#9fb0e0"));
-        best.Value = "BEST";
-        ui.m_txHighScore = Label(scene, bar, "HighScore", new Vector2(1f, 0.5f), new Vector2(-40, -16), 40, TextAnchor.MiddleRight, Color.White);
-        ui.m_txCurScore = Label(scene, bar, "CurScore", new Vector2(0.5f, 0.5f), Vector2.Zero, 72, TextAnchor.MiddleCenter, Color.White);
-
-        // Level counters in the bar's middle: shots left in a frame (static levels) or turns left
-        // (stepping levels). The play screen shows the one the level needs.
-        var lifeFrame = scene.CreateObject("LifeFrame", bar);
-        var lifeRt = lifeFrame.AddComponent<RectTransform>();
-        lifeRt.SizeDelta = new Vector2(220, barHeight);
-        ui.m_txLife = Label(scene, lifeFrame, "Life", new Vector2(0.5f, 0.5f), new Vector2(0, -12), 64, TextAnchor.MiddleCenter, Color.White);
-        Label(scene, lifeFrame, "LifeCaption", new Vector2(0.5f, 0.5f), new Vector2(0, 40), 22, TextAnchor.MiddleCenter, Color.FromHex("#9fb0e0")).Value = "SHOTS";
-        lifeFrame.SetActive(false);
-        ui.m_txRound = Label(scene, bar, "Round", new Vector2(0.5f, 0.5f), new Vector2(0, -12), 64, TextAnchor.MiddleCenter, Color.White);
-        Label(scene, ui.m_txRound.GameObject, "RoundCaption", new Vector2(0.5f, 0.5f), new Vector2(0, 52), 22, TextAnchor.MiddleCenter, Color.FromHex("#9fb0e0")).Value = "TURNS";
-        ui.m_txRound.GameObject.SetActive(false);
-
-        // Bottom corners, below the launch line; generous targets.
-        float buttonY = (LaunchLineY + 6.4f) * 100f / 2f;
-        ui.m_btnRecoverBalls = RoundButton(scene, canvasGo, "RecoverBalls", new Vector2(-260, 0), buttonY, PlayArt.RecallIcon, ui.BtnRecoverBalls);
-        ui.m_btnSpeedup = RoundButton(scene, canvasGo, "Speedup", new Vector2(260, 0), buttonY, PlayArt.SpeedupIcon, ui.BtnSpeedup);
-        foreach (var b in new[] { ui.m_btnRecoverBalls, ui.m_btnSpeedup })
-            ui.m_imgMouseFilter.Add(b.GetComponent<Image>()!);
-    }
-
-    private static Text Label(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 offset, float size, TextAnchor align, Color color)
-    {
-        var go = scene.CreateObject(name, parent);
-        var text = go.AddComponent<Text>();
-        var rt = text.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(anchor.X, 0.5f);
-        rt.SizeDelta = new Vector2(300, size * 1.3f);
-        rt.AnchoredPosition = offset;
-        text.FontSize = size;
-        text.Alignment = align;
-        text.Color = color;
-        text.Wrap = false;
-        text.OutlineWidth = 0.06f;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static GameObject RoundButton(Scene scene, GameObject canvas, string name, Vector2 offset, float bottomOffset, Sprite icon, Action onClick)
-    {
-        var go = scene.CreateObject(name, canvas);
-        var img = go.AddComponent<Image>();
-        img.Sprite = PlayArt.ButtonDisc;
-        var rt = img.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
-        rt.SizeDelta = new Vector2(112, 112);
-        rt.AnchoredPosition = new Vector2(offset.X, bottomOffset);
-        var button = go.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-
-        var iconGo = scene.CreateObject("Icon", go);
-        var iconImg = iconGo.AddComponent<Image>();
-        iconImg.Sprite = icon;
-        iconImg.RaycastTarget = false;
-        iconImg.RectTransform.SizeDelta = new Vector2(64, 64);
-        go.SetActive(false);
-        return go;
     }
 }

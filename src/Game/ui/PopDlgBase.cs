@@ -26,6 +26,9 @@ public abstract class PopDlgBase : Component
     public const string PanelName = "pop";
     public const string Top2Name = "Top2";
 
+    /// <summary>The play screen's object (it carries <see cref="UIGameArcade"/>), for dialogs that call back into it.</summary>
+    public GameObject? m_gmUIManager;
+
     /// <summary>Top group of the panel (title area); fitted to the safe area when set.</summary>
     public GameObject? m_gmTop;
 
@@ -43,6 +46,12 @@ public abstract class PopDlgBase : Component
 
     // The backdrop's own alpha, so its fade always returns to what the scene gave it.
     private float _backdropAlpha = -1f;
+    private UIGameArcade? _ui;
+
+    /// <summary>The play screen, when the dialog belongs to the play scene.</summary>
+    protected UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
+
+    protected override void OnCloned() => _ui = null;
 
     /// <summary>Start hook: fits the top group to the safe area. Subclasses call the base first.</summary>
     protected override void Start() => AdaptationScreen();

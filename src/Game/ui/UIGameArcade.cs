@@ -1,24 +1,37 @@
 using System.Globalization;
 using System.Numerics;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
+using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
 
 namespace OrbCascade.Game.Ui;
 
 /// <summary>
-/// The play screen around the field: gold, score and best score, the speed-up and recall buttons
-/// of a volley, the touch filter that keeps taps on controls from aiming, and the dialog routing.
-/// It keeps no state of its own: gold and scores live in the progress store. This is the part the
-/// controller and the volley call; pause, help, shop, boosters and the dialogs grow here later.
+/// The play screen around the field: the top bar (gold; score and best in arcade; star bar with
+/// turns or shots left in a level), pause, help, shop, video and day/night buttons, the speed-up
+/// and recall buttons of a volley, the touch filter, the dialogs and their routing, pause and
+/// resume, and the shots turned into gold after a won level. It keeps no state of its own across
+/// scenes: gold, scores and stars live in the progress store, and a level's score, shots and turns
+/// are the numbers in their texts.
 /// </summary>
-public sealed class UIGameArcade : Component
+public sealed partial class UIGameArcade : Component
 {
     public const float SpeedupTimeScale = 2.4f;
 
+    /// <summary>Gold paid by the free-gold video.</summary>
+    public const int VideoGold = 20;
+
     public GameObject? m_gmArcade;
+
+    /// <summary>The HUD canvas; its child "top/Image" is the top bar.</summary>
     public Canvas? m_cvs;
+
+    /// <summary>The full-screen background picture (a world sprite behind the field).</summary>
+    public SpriteRenderer? m_imgBg;
+
     public Text? m_txGold;
     public Text? m_txCurScore;
     public Text? m_txHighScore;
@@ -26,28 +39,62 @@ public sealed class UIGameArcade : Component
     /// <summary>Shots left in a static level; its parent object is the counter's frame.</summary>
     public Text? m_txLife;
 
+    /// <summary>Hidden template of the coin that flies from the shot counter to the gold counter.</summary>
+    public Image? m_imgLife2;
+
     /// <summary>Turns left in a stepping level.</summary>
     public Text? m_txRound;
+
+    /// <summary>The star bar: children "Score", "Progress", and the markers "1", "2", "3" each with an "Active" child.</summary>
+    public Image? m_imgStars;
+
+    // The dialogs of the play scene, each carrying the dialog class of the same name.
+    public GameObject? m_gmReliveDlg, m_gmReliveClassicDlg, m_gmSettleDlg, m_gmExitDlg, m_gmPauseDlg, m_gmWinDlg,
+        m_gmLoseDlg, m_gmFreeSkinDlg, m_gmHelpDlg, m_gmAddBallDlg, m_gmRate;
+
+    /// <summary>The shop screen embedded in the play scene; none until the shop exists.</summary>
+    public GameObject? m_gmShop;
 
     public GameObject? m_btnSpeedup;
     public GameObject? m_btnRecoverBalls;
     public GameObject? m_btnKill;
 
-    // Buttons hidden while a volley flies.
-    public GameObject? m_btnHelp;
-    public GameObject? m_btnHDes;
-    public GameObject? m_btnHammer;
-    public Button? m_btnVideo3;
-
     /// <summary>Screen areas where a touch is not aiming (buttons, bars).</summary>
     public List<Image> m_imgMouseFilter = new();
 
-    public GameObject? m_gmShop;
-    public GameObject? m_gmAddBallDlg;
+    /// <summary>Switch icons: [0] on, [1] off.</summary>
+    public Sprite?[] m_texMusic = new Sprite?[2];
+    public Sprite?[] m_texSound = new Sprite?[2];
 
-    /// <summary>The dialog last asked for, and whether to show it (until the dialogs themselves exist).</summary>
-    public ePopDlg m_eLastDlg = ePopDlg.DLG_MAX;
-    public bool m_bLastDlgShow;
+    /// <summary>Day/night switch; children "Day" and "Night" are its icons.</summary>
+    public Button? m_btnChangeSkin;
+
+    public Button? m_btnVideo3;
+    public Button? m_btnShop;
+    public Button? m_btnHelp;
+
+    /// <summary>Coin picture and "+n" text of the gold-gain animation.</summary>
+    public Image? m_imgAddGold;
+    public Text? m_txAddGold;
+
+    /// <summary>Layer under which transient notices (no video ready) are placed.</summary>
+    public GameObject? m_ObjPop;
+
+    /// <summary>Attention dot on the free-gold video button.</summary>
+    public GameObject? m_RedHot;
+
+    // Booster objects; their buttons come with the boosters.
+    public GameObject? m_imgHammerMask;
+    public GameObject? m_btnHammer;
+    public GameObject? m_btnHDes;
+    public bool m_bGoldBuyKill;
+    public bool m_BuyCoinOk;
+
+    /// <summary>The three star thresholds, lowest first; empty when the level has none.</summary>
+    public List<int> m_vStarsLevel = new();
+
+    /// <summary>Score of a full star bar; 0 when the level has no thresholds.</summary>
+    public float m_fScoreFull;
 
     private static DataManager Data => DataManager._obj;
     private GameArcade? _arcade;
@@ -55,46 +102,76 @@ public sealed class UIGameArcade : Component
 
     protected override void OnCloned() => _arcade = null;
 
+    // ---- opening the screen
+
     protected override void Start()
     {
-        UpdateGold();
-        if (Data.GetGameMode() != eGameMode.MODE_PUZZLE)
-        {
-            m_txLife?.GameObject.SetActive(false);
-            ShowCurScore();
-            if (m_txHighScore != null) m_txHighScore.Value = Num(Data.GetHighScore());
-            m_txCurScore?.GameObject.SetActive(true);
-        }
-        else
-        {
-            m_txCurScore?.GameObject.SetActive(false);
-            ShowLevelCounters();
-        }
+        var data = Data;
+        if (data.GetGameMode() == eGameMode.MODE_PUZZLE) OpenLevel(data);
+        else OpenArcade(data);
         m_btnSpeedup?.SetActive(false);
         m_btnRecoverBalls?.SetActive(false);
+        LoadSkin();
+        if (!VideoReady()) m_RedHot?.SetActive(false);
+        AdaptationScreen();
     }
 
-    // ---- counters
-
-    // A stepping level counts its turns down, a static level its shots; both start from the file's nShots.
-    private void ShowLevelCounters()
+    private void OpenLevel(DataManager data)
     {
-        var level = Data.GetLevelData(-1);
-        if (level == null) return;
+        NimboAdSDK.RunGameStart(data.GetCurLevel());
+        m_txCurScore?.GameObject.SetActive(false);
+        m_txHighScore?.Transform.Parent?.GameObject.SetActive(false);
+        m_imgStars?.GameObject.SetActive(true);
+        UpdateGold();
+        var level = data.GetLevelData(-1);
+        if (level == null) return; // the controller shows why and plays nothing
         var lifeFrame = m_txLife?.Transform.Parent?.GameObject;
         if (level.bDown)
         {
-            if (m_txRound != null) m_txRound.Value = Num(level.nShots);
+            SetNumber(m_txRound, level.nShots);
             m_txRound?.GameObject.SetActive(true);
             lifeFrame?.SetActive(false);
         }
         else
         {
-            if (m_txLife != null) m_txLife.Value = Num(level.nShots);
+            SetNumber(m_txLife, level.nShots);
             lifeFrame?.SetActive(true);
             m_txRound?.GameObject.SetActive(false);
         }
+        // Every level starts its bar at "0"; a static level simply has no thresholds.
+        InitStars(level);
+        UpdateScore(0);
+
+        int lost = data.GetCurLevelLoseCt();
+        if (ShouldOfferAddBalls(lost, VideoReady())) Dlg(m_gmAddBallDlg)?.ShowPop(true, true, 0f);
     }
+
+    private void OpenArcade(DataManager data)
+    {
+        NimboAdSDK.RunGameStart(0);
+        m_txLife?.Transform.Parent?.GameObject.SetActive(false);
+        m_txRound?.GameObject.SetActive(false);
+        m_imgStars?.GameObject.SetActive(false);
+        UpdateGold();
+        ShowCurScore();
+        SetNumber(m_txHighScore, data.GetHighScore());
+        m_txCurScore?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The roulette is offered after the 3rd, 6th, 9th … recorded loss of a level, when a video is ready.</summary>
+    public static bool ShouldOfferAddBalls(int loseCount, bool videoReady) => videoReady && loseCount >= 3 && loseCount % 3 == 0;
+
+    // The top bar moves down by the safe area's top offset (0 on the desktop unless a setting gives one).
+    private void AdaptationScreen()
+    {
+        var bar = m_cvs?.GameObject.Find("top/Image")?.GetComponent<RectTransform>();
+        if (bar == null) return;
+        bar.AnchoredPosition -= new Vector2(0, SafeAreaTopOffset());
+    }
+
+    private static float SafeAreaTopOffset() => 0f;
+
+    // ---- counters
 
     /// <summary>Shots left in a static level, as the counter shows them.</summary>
     public int GetLifeCount() => ReadInt(m_txLife);
@@ -109,10 +186,7 @@ public sealed class UIGameArcade : Component
         ShowCurScore();
     }
 
-    private void ShowCurScore()
-    {
-        if (m_txCurScore != null) m_txCurScore.Value = Num(Data.GetCurScore());
-    }
+    private void ShowCurScore() => SetNumber(m_txCurScore, Data.GetCurScore());
 
     public void AddGold(int nAdd)
     {
@@ -120,10 +194,7 @@ public sealed class UIGameArcade : Component
         UpdateGold();
     }
 
-    public void UpdateGold()
-    {
-        if (m_txGold != null) m_txGold.Value = Num(Data.GetGold());
-    }
+    public void UpdateGold() => SetNumber(m_txGold, Data.GetGold());
 
     public int GetCurScore() => Data.GetCurScore();
 
@@ -134,8 +205,8 @@ public sealed class UIGameArcade : Component
     /// <summary>Shot counter += <paramref name="nAdd"/> (no lower bound); true while shots remain.</summary>
     public bool UpdateLife(int nAdd)
     {
-        int n = ReadInt(m_txLife) + nAdd;
-        if (m_txLife != null) m_txLife.Value = Num(n);
+        int n = Add(ReadInt(m_txLife), nAdd);
+        SetNumber(m_txLife, n);
         return n > 0;
     }
 
@@ -146,36 +217,30 @@ public sealed class UIGameArcade : Component
         return frame is { ActiveInHierarchy: true } && ReadInt(m_txLife) <= 0;
     }
 
-    /// <summary>Turn counter −1 per row; it stops at 0 (display only).</summary>
+    /// <summary>Turn counter += <paramref name="nAdd"/> unless it already reads 0 or less (display only).</summary>
     public bool UpdateRound(int nAdd)
     {
         int n = ReadInt(m_txRound);
         if (n <= 0) return false;
-        if (m_txRound != null) m_txRound.Value = Num(n + nAdd);
+        SetNumber(m_txRound, Add(n, nAdd));
         return true;
     }
 
     public bool IsRoundNone() => ReadInt(m_txRound) <= 0;
-
-    /// <summary>Level score and stars; the star bar arrives with level play, so no stars yet.</summary>
-    public int UpdateScore(int nAdd) => 0;
 
     // ---- buttons around a volley
 
     /// <summary>Shows or hides the buttons that are not for use while a volley flies.</summary>
     public void ShootBtnFlag(bool bShow)
     {
-        m_btnHelp?.SetActive(bShow);
+        m_btnHelp?.GameObject.SetActive(bShow);
         m_btnHDes?.SetActive(bShow);
         m_btnHammer?.SetActive(bShow);
         if (m_btnVideo3 != null && m_btnVideo3.Interactable) m_btnVideo3.GameObject.SetActive(bShow);
     }
 
-    /// <summary>The kill booster's button request; the booster itself comes later.</summary>
-    public void ShowKill(bool bShow)
-    {
-        if (!bShow) m_btnKill?.SetActive(false);
-    }
+    /// <summary>The kill booster's button request; its presence is the scene's, so nothing changes on screen.</summary>
+    public void ShowKill(bool bShow) { }
 
     /// <summary>Shows the speed-up button on the side away from the launcher (which speeds the game up at once), or hides it.</summary>
     public void ShowSpeedup(bool bShow)
@@ -214,27 +279,6 @@ public sealed class UIGameArcade : Component
         Volley?.RecoverBalls(0.01f);
     }
 
-    /// <summary>After a won volley: the win dialog (shots-to-gold arrives with level play).</summary>
-    public bool Life2GoldAnimation()
-    {
-        if (Arcade?.m_bWin ?? false) ShowPopDlg(ePopDlg.DLG_WIN, true, 0.2f);
-        return false;
-    }
-
-    // ---- dialogs
-
-    /// <summary>Opens or closes a dialog of the play scene.</summary>
-    public void ShowPopDlg(ePopDlg type, bool bShow, float fDelay)
-    {
-        if (type is < ePopDlg.DLG_RELIVE or >= ePopDlg.DLG_MAX) return;
-        m_eLastDlg = type;
-        m_bLastDlgShow = bShow;
-        // The dialogs join the scene with the dialog framework; until then the request is only noted.
-        Log.Info($"Play screen: dialog {type} {(bShow ? "requested" : "closed")}.");
-    }
-
-    public bool IsAddBallDlgOpen() => m_gmAddBallDlg is { ActiveInHierarchy: true };
-
     // ---- touch filter
 
     /// <summary>Whether a touch at the pointer's position may aim: not over a control, not with the shop open.</summary>
@@ -250,12 +294,28 @@ public sealed class UIGameArcade : Component
         return !(m_gmShop is { ActiveInHierarchy: true });
     }
 
+    public bool IsAddBallDlgOpen() => Dlg(m_gmAddBallDlg)?.IsActive() ?? false;
+
     // ---- helpers
 
     private BallAll? Volley => Arcade?.m_gmBallAll?.GetComponent<BallAll>();
 
-    private static int ReadInt(Text? text) =>
-        text != null && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    private static PopDlgBase? Dlg(GameObject? go) => go?.GetComponent<PopDlgBase>();
+
+    /// <summary>Whether the event hub has a rewarded video ready (asks the host); none without a hub.</summary>
+    private bool VideoReady() => EventManager.Live(Runtime)?.GetVideoReady() ?? false;
+
+    /// <summary>The integer a counter shows; anything unreadable counts as 0.</summary>
+    internal static int ReadInt(Text? text) =>
+        text != null && int.TryParse(text.Value.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    private static void SetNumber(Text? text, int n)
+    {
+        if (text != null) text.Value = Num(n);
+    }
+
+    // Counters saturate instead of wrapping round.
+    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,214 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
+using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Art;
+using OrbCascade.Game.Ui;
+using static OrbCascade.Game.Scenes.UiParts;
+
+namespace OrbCascade.Game.Scenes;
+
+/// <summary>
+/// Every dialog of the play scene, built hidden on their own canvas ("Canvas_Pop") above the
+/// play screen. Each dialog object holds "bg" (the dimming backdrop over the whole screen) and
+/// "pop" (the panel) with its top, centre and bottom groups.
+/// </summary>
+public static class GameDialogs
+{
+    /// <summary>Canvas order of the dialogs: above the play screen, below the lifted gold counter and the notices.</summary>
+    public const int DialogCanvasOrder = 5;
+
+    private const float TopHeight = 150f;
+    private const float BottomHeight = 150f;
+    private static readonly Color Backdrop = Color.FromHex("#05081a").WithAlpha(0.68f);
+
+    public static void Build(Scene scene, UIGameArcade ui, Camera cam)
+    {
+        PopDlgManager._obj.Bind(scene.Runtime);
+        var go = scene.CreateObject(PopDlgManager.PopCanvasName);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.WorldCamera = cam;
+        canvas.SortingOrder = DialogCanvasOrder;
+
+        ui.m_gmReliveClassicDlg = Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", "Out of room!", ui.BtnClassicReliveClose);
+        ui.m_gmReliveDlg = Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", "Out of moves!", ui.BtnPuzzleReliveClose);
+        ui.m_gmSettleDlg = BuildSettle(scene, go, ui);
+        ui.m_gmWinDlg = BuildWin(scene, go, ui);
+        ui.m_gmLoseDlg = BuildLose(scene, go, ui);
+        ui.m_gmFreeSkinDlg = Offer<FreeSkinDlg>(scene, go, ui, "FreeSkinDlg", "Gift", "A new ball for you", false);
+        ui.m_gmAddBallDlg = Offer<AddBallDlg>(scene, go, ui, "AddBallDlg", "Plus", "Need more balls?", true);
+        ui.m_gmPauseDlg = BuildPause(scene, go, ui);
+        ui.m_gmHelpDlg = BuildHelp(scene, go, ui);
+        ui.m_gmRate = BuildRate(scene, go, ui);
+        ui.m_gmExitDlg = BuildExit(scene, go, ui);
+    }
+
+    // ---- the dialog frame
+
+    private sealed record Frame(GameObject Root, GameObject Pop, GameObject Top, GameObject Center, GameObject Bottom);
+
+    /// <summary>A hidden dialog: backdrop, panel with a badge and a title, and its three groups.</summary>
+    private static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, Vector2 panelSize,
+        string badgeIcon, string title) where T : PopDlgBase, new()
+    {
+        var root = Fill(scene, canvas, name).GameObject;
+        var bg = Fill(scene, root, PopDlgBase.BackdropName).GameObject;
+        var dim = bg.AddComponent<Image>();
+        dim.Color = Backdrop;
+
+        var pop = Picture(scene, root, PopDlgBase.PanelName, "Ui/Panel", Color.FromHex("#1d2447"), Centre, new Vector2(0, -20), panelSize, raycast: true).GameObject;
+        var top = Rect(scene, pop, "top", TopCentre, new Vector2(0, -TopHeight / 2f), new Vector2(panelSize.X, TopHeight)).GameObject;
+        var bottom = Rect(scene, pop, "buttom", BottomCentre, new Vector2(0, BottomHeight / 2f), new Vector2(panelSize.X, BottomHeight)).GameObject;
+        var center = Rect(scene, pop, "center", Centre, Vector2.Zero, new Vector2(panelSize.X, panelSize.Y - TopHeight - BottomHeight)).GameObject;
+
+        // A round badge sits on the panel's top edge; the title below it.
+        var badge = Picture(scene, top, "Badge", "Ui/Button/Round", Color.FromHex("#5b6cf0"), TopCentre, new Vector2(0, 30), new Vector2(124, 124));
+        Icon(scene, badge.GameObject, "Icon", badgeIcon, "", 68, new Vector2(0, 3));
+        Label(scene, top, "Title", title, 52, TextLight, Centre, new Vector2(0, -22), panelSize.X - 60);
+
+        bg.SetActive(false);
+        pop.SetActive(false);
+        var dlg = root.AddComponent<T>();
+        dlg.m_gmTop = top;
+        dlg.m_gmButtom = bottom;
+        dlg.m_gmCenter = center;
+        dlg.m_gmUIManager = ui.GameObject;
+        return (dlg, new Frame(root, pop, top, center, bottom));
+    }
+
+    private static Text Body(Scene scene, GameObject parent, string name, string value, Vector2 position, float width, float height) =>
+        Label(scene, parent, name, value, 34, TextMuted, Centre, position, width, TextAnchor.MiddleCenter, height);
+
+    // ---- pause
+
+    private static GameObject BuildPause(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (dlg, f) = Dialog<PauseDlg>(scene, canvas, ui, "PauseDlg", new Vector2(600, 900), "Pause", "Paused");
+        var c = f.Center;
+        dlg.m_txGold = GameHud.GoldCounter(scene, c, "GoldGroup", Centre, new Vector2(-125, 225), () => { });
+        PillButton(scene, c, "Video", ButtonStyle.Reward, "+20", Centre, new Vector2(130, 225), new Vector2(220, 92), dlg.BtnVideo, icon: "Video", fontSize: 38);
+        PillButton(scene, c, "Resume", ButtonStyle.Primary, "Resume", Centre, new Vector2(0, 85), new Vector2(460, 120), ui.BtnResume, icon: "Play", fontSize: 46);
+        PillButton(scene, c, "Restart", ButtonStyle.Secondary, "Restart", Centre, new Vector2(0, -45), new Vector2(460, 106), () => ui.BtnReplay(2), icon: "Restart");
+        PillButton(scene, c, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, -165), new Vector2(460, 106), dlg.BtnMenu, icon: "Home");
+        dlg.m_imgAddGold = ui.m_imgAddGold;
+        dlg.m_txAddGold = ui.m_txAddGold;
+
+        // The sound switch shows its state on its icon.
+        ui.m_texSound = new[] { Kit(scene, "Icon/Sound"), Kit(scene, "Icon/SoundOff") };
+        ui.m_texMusic = new[] { Kit(scene, "Icon/Music"), Kit(scene, "Icon/MusicOff") };
+        Button? sound = null;
+        sound = RoundButton(scene, f.Bottom, "Sound", "Sound", "S", Centre, new Vector2(0, 10), 96, () => ui.BtnSound(sound!));
+        if (sound.GameObject.Find("Icon")?.GetComponent<Image>() is { } icon) sound.TargetGraphic = icon;
+        dlg.m_btnSound = sound;
+        // The shop's place; the button shows once the shop exists.
+        var shop = RoundButton(scene, f.Bottom, "Shop", "Shop", "$", Centre, new Vector2(120, 10), 96, ui.BtnShop);
+        shop.GameObject.SetActive(false);
+        return f.Root;
+    }
+
+    // ---- help
+
+    private static GameObject BuildHelp(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (_, f) = Dialog<HelpDlg>(scene, canvas, ui, "HelpDlg", new Vector2(640, 940), "Help", "How to play");
+        var c = f.Center;
+        var tips = new (Sprite? icon, string text)[]
+        {
+            (PlayArt.Arrow, "Drag to aim, let go to fire every ball."),
+            (FirstSprite(scene, "Brick/1-"), "Each hit takes one off a brick. Clear them before they reach the bottom."),
+            (FirstSprite(scene, "Pickup/") ?? Kit(scene, "Icon/Plus"), "Catch the rings for more balls, and coins for gold."),
+            (PlayArt.SpeedupIcon, "While the balls fly: speed up, or call them back."),
+        };
+        float y = 225f;
+        for (int i = 0; i < tips.Length; i++)
+        {
+            var row = Picture(scene, c, "Tip" + (i + 1), "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), new Vector2(560, 132)).GameObject;
+            var icon = Picture(scene, row, "Icon", null, Color.White, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
+            icon.Sprite = tips[i].icon;
+            icon.Color = tips[i].icon == null ? Color.Clear : Color.White;
+            icon.PreserveAspect = true;
+            Label(scene, row, "Text", tips[i].text, 30, TextLight, new Vector2(0, 0.5f), new Vector2(340, 0), 400, TextAnchor.MiddleLeft, 120);
+            y -= 150f;
+        }
+        PillButton(scene, f.Bottom, "Ok", ButtonStyle.Primary, "Got it", Centre, new Vector2(0, 20), new Vector2(400, 112), ui.BtnResume, icon: "Check", fontSize: 44);
+        return f.Root;
+    }
+
+    private static Sprite? FirstSprite(Scene scene, string prefix)
+    {
+        var resources = scene.Runtime.Resources;
+        var path = resources.SpritePaths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal).FirstOrDefault();
+        return path == null ? null : resources.LoadSprite(path);
+    }
+
+    // ---- exit confirmation
+
+    private static GameObject BuildExit(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (dlg, f) = Dialog<ExitDlg>(scene, canvas, ui, "ExitDlg", new Vector2(580, 520), "Home", "Leave the game?");
+        Body(scene, f.Center, "Text", "Go to the menu now?", new Vector2(0, 0), 500, 110);
+        PillButton(scene, f.Bottom, "Cancel", ButtonStyle.Primary, "Stay", Centre, new Vector2(-135, 30), new Vector2(250, 106), dlg.BtnCancel);
+        PillButton(scene, f.Bottom, "Ok", ButtonStyle.Danger, "Leave", Centre, new Vector2(135, 30), new Vector2(250, 106), dlg.BtnOk);
+        return f.Root;
+    }
+
+    // ---- rate prompt
+
+    private static GameObject BuildRate(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (_, f) = Dialog<Rate_Dlg>(scene, canvas, ui, "Rate_Dlg", new Vector2(580, 600), "Heart", "Enjoying it?");
+        for (int i = 0; i < 5; i++)
+            Picture(scene, f.Center, "Star" + (i + 1), "Ui/Star/Full", GoldColor, Centre, new Vector2((i - 2) * 86, 50), new Vector2(76, 76));
+        Body(scene, f.Center, "Text", "A few stars help the game a lot.", new Vector2(0, -50), 500, 90);
+        PillButton(scene, f.Bottom, "Later", ButtonStyle.Neutral, "Later", Centre, new Vector2(-135, 30), new Vector2(250, 106), ui.BtnRateClose);
+        PillButton(scene, f.Bottom, "Rate", ButtonStyle.Primary, "Rate", Centre, new Vector2(135, 30), new Vector2(250, 106), ui.BtnRate, icon: "Star");
+        return f.Root;
+    }
+
+    // ---- results and offers: the frames and the way on; their own content comes with them
+
+    private static GameObject BuildSettle(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (_, f) = Dialog<SettleDlg>(scene, canvas, ui, "SettleDlg", new Vector2(580, 560), "Trophy", "Game over");
+        PillButton(scene, f.Center, "Replay", ButtonStyle.Primary, "Play again", Centre, new Vector2(0, 20), new Vector2(440, 116), () => ui.BtnReplay(0), icon: "Restart", fontSize: 44);
+        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(0), icon: "Home");
+        return f.Root;
+    }
+
+    private static GameObject BuildWin(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (_, f) = Dialog<Win_Dlg>(scene, canvas, ui, "Win_Dlg", new Vector2(580, 660), "Star", "Level complete!");
+        PillButton(scene, f.Center, "Next", ButtonStyle.Primary, "Next level", Centre, new Vector2(0, 60), new Vector2(440, 116), ui.BtnNext, icon: "Play", fontSize: 44);
+        PillButton(scene, f.Center, "Replay", ButtonStyle.Secondary, "Replay", Centre, new Vector2(0, -65), new Vector2(440, 104), () => ui.BtnReplay(3), icon: "Restart");
+        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(3), icon: "Home");
+        return f.Root;
+    }
+
+    private static GameObject BuildLose(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (_, f) = Dialog<Lose_Dlg>(scene, canvas, ui, "Lose_Dlg", new Vector2(580, 560), "Restart", "Level failed");
+        PillButton(scene, f.Center, "Replay", ButtonStyle.Primary, "Try again", Centre, new Vector2(0, 20), new Vector2(440, 116), () => ui.BtnReplay(4), icon: "Restart", fontSize: 44);
+        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(4), icon: "Home");
+        return f.Root;
+    }
+
+    private static GameObject Relive<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, string title, Action decline)
+        where T : PopDlgBase, new()
+    {
+        var (_, f) = Dialog<T>(scene, canvas, ui, name, new Vector2(580, 480), "Heart", title);
+        PillButton(scene, f.Bottom, "Close", ButtonStyle.Neutral, "No thanks", Centre, new Vector2(0, 40), new Vector2(400, 104), decline);
+        return f.Root;
+    }
+
+    private static GameObject Offer<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, string icon, string title, bool animated)
+        where T : PopDlgBase, new()
+    {
+        var (dlg, f) = Dialog<T>(scene, canvas, ui, name, new Vector2(580, 480), icon, title);
+        PillButton(scene, f.Bottom, "Close", ButtonStyle.Neutral, "Close", Centre, new Vector2(0, 40), new Vector2(360, 104), () =>
+        {
+            AudioManager.Play(eAudioType.TYPE_BTN);
+            dlg.HidePop(animated);
+        });
+        return f.Root;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Tweening;
+using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Data;
+
+namespace OrbCascade.Game.Ui;
+
+// The level score and its star bar: the score is the number in the bar's "Score" text.
+public sealed partial class UIGameArcade
+{
+    public const string ScoreName = "Score";
+    public const string ProgressName = "Progress";
+
+    /// <summary>Where the three markers sit along the bar, as fractions of its width.</summary>
+    public static readonly float[] StarMarkerAt = { 0.1f, 0.6f, 0.9f };
+
+    /// <summary>
+    /// Thresholds and full score from the level file, the markers placed along the bar and the
+    /// score reset to "0". A level without thresholds (static, or no scoring bricks) hides the markers.
+    /// </summary>
+    public void InitStars(LevelData level)
+    {
+        m_vStarsLevel = new List<int>(LevelStars.Thresholds(level));
+        m_fScoreFull = m_vStarsLevel.Count > 0 ? LevelStars.FullScore(level) : 0f;
+        var bar = m_imgStars;
+        if (bar == null) return;
+        var score = bar.GameObject.Find(ScoreName)?.GetComponent<Text>();
+        if (score != null) score.Value = "0";
+        float width = bar.RectTransform.Width;
+        for (int i = 0; i < StarMarkerAt.Length; i++)
+        {
+            var marker = bar.GameObject.Find(MarkerName(i));
+            if (marker == null) continue;
+            marker.SetActive(m_vStarsLevel.Count > 0);
+            var p = marker.Transform.LocalPosition;
+            marker.Transform.LocalPosition = new Vector2(width * StarMarkerAt[i] - width * 0.5f, p.Y);
+        }
+    }
+
+    /// <summary>Adds to the level score, lights the stars it reaches, fills the bar, stores and returns the star count.</summary>
+    public int UpdateScore(int nAdd)
+    {
+        var bar = m_imgStars;
+        var scoreText = bar?.GameObject.Find(ScoreName)?.GetComponent<Text>();
+        int score = Add(ReadInt(scoreText), nAdd);
+        if (scoreText != null) scoreText.Value = Num(score);
+
+        int stars = 0;
+        for (int i = 0; i < m_vStarsLevel.Count; i++)
+        {
+            var active = bar?.GameObject.Find(MarkerName(i) + "/Active");
+            if (score < m_vStarsLevel[i])
+            {
+                active?.SetActive(false);
+                continue;
+            }
+            if (active != null && !active.ActiveInHierarchy)
+            {
+                AudioManager.Play(eAudioType.TYPE_STAR);
+                active.Transform.LocalScale = new Vector2(4f, 4f);
+                active.Transform.TweenScale(1f, 0.7f);
+                active.SetActive(true);
+            }
+            stars++;
+        }
+
+        // No full score (a static level, or no scoring bricks): the fill has no meaning and stays empty.
+        var fill = bar?.GameObject.Find(ProgressName)?.GetComponent<Image>();
+        if (fill != null) fill.FillAmount = m_fScoreFull > 0f ? Math.Clamp(score / m_fScoreFull, 0f, 1f) : 0f;
+
+        Data.SetLevelCurStars(stars, -1);
+        return stars;
+    }
+
+    /// <summary>The level score as the bar shows it.</summary>
+    public int GetLevelScore() => ReadInt(m_imgStars?.GameObject.Find(ScoreName)?.GetComponent<Text>());
+
+    private static string MarkerName(int i) => Num(i + 1);
+}
