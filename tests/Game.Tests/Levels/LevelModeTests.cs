@@ -88,7 +88,8 @@ public sealed class LevelModeTests
         Assert.False(f.Balls.IsRecalling);
         Assert.Equal(rows, f.Arcade.m_listBrick);
         var summary = f.Summary();
-        Assert.Equal(("won", 1, 2), (summary["result"], summary["level"], summary["shots_left"]));
+        // The two shots left flew to the gold counter before the win dialog opened.
+        Assert.Equal(("won", 1, 0), (summary["result"], summary["level"], summary["shots_left"]));
     }
 
     [Fact]
