@@ -172,6 +172,9 @@ public static class GameScene
             var bot = arcadeGo.AddComponent<AutoPlayer>();
             bot.m_nTurns = launch.Turns ?? 0;
         }
+
+        // Booster and relive effects by key, until their screens exist (--dev-keys only).
+        if (launch is { DevKeys: true }) arcadeGo.AddComponent<DevKeys>().m_gmArcade = arcadeGo;
     }
 
     // ---- borders: floor, top and the two side walls, all on the aim preview's layer
