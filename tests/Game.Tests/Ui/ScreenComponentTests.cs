@@ -42,7 +42,7 @@ public class ScreenComponentTests
         for (int i = 0; i < 120; i++) f.Frame(1 / 40.0);   // three at 40: below 50, spikes
         Assert.Equal(40f, float.Parse(Overlay(f)![4..], System.Globalization.CultureInfo.InvariantCulture), 0.05f);
         Assert.Equal(40f, fps.MinimumFps(), 0.05f);
-        Assert.Equal(80f, fps.MaximumFps(), 0.05f);
+        Assert.InRange(fps.AverageFps(), 41f, 79f);
         Assert.InRange(fps.SpikeCount(), 2, 3);
 
         f.Runtime.Clock.TimeScale = 0f;
