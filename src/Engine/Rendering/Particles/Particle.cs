@@ -11,6 +11,10 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public Color Color;
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float Rotation;
+    /// <summary>Degrees per second.</summary>
+    public float Spin;
 
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float Life01 => Lifetime <= 0 ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);

@@ -18,6 +18,9 @@ public sealed class ParticleEmitter : Renderer
     private bool _emitting;
     private bool _stopped = true;
     private bool _finishHandled = true;
+    private Vector2 _lastPosition;
+    private bool _hasLastPosition;
+    private float _distanceCarry;
 
     /// <summary>Seconds in one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -71,6 +74,40 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Drawn for each particle; a plain square when null.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Particles per world unit the emitter moves while emitting (trails); 0 for none.</summary>
+    public float RateOverDistance { get; set; }
+
+    /// <summary>Share of its speed a particle loses per second (0 keeps it, 3 stops it quickly).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Size at the end of a particle's life as a multiple of its start size (1 keeps it).</summary>
+    public float EndSizeFactor { get; set; } = 1f;
+
+    /// <summary>Colour a particle turns towards over its life; null keeps its start colour.</summary>
+    public Color? EndColor { get; set; }
+
+    /// <summary>Share of a particle's life spent fading in from transparent (0: born opaque).</summary>
+    public float FadeInFraction { get; set; }
+
+    /// <summary>Drawn height over width (1: square; above 1 a streak along the particle's up).</summary>
+    public float SizeAspect { get; set; } = 1f;
+
+    public float StartRotationMin { get; set; }
+    public float StartRotationMax { get; set; }
+
+    /// <summary>Adds the emitter's world rotation to every start rotation (beams that turn with their emitter).</summary>
+    public bool RotationFollowsEmitter { get; set; }
+
+    /// <summary>Turning speed range in degrees per second.</summary>
+    public float SpinMin { get; set; }
+    public float SpinMax { get; set; }
+
+    /// <summary>When not empty, each new particle takes one of these colours at random instead of the start colour.</summary>
+    public Color[] Palette { get; set; } = Array.Empty<Color>();
+
+    /// <summary>0 draws with the world, 1 over the interface (effects shown on a dialog).</summary>
+    public int DrawGroup { get; set; }
+
     /// <summary>Playing: emitting, or its last particles still flying after the cycle ended (not after Stop).</summary>
     public bool IsPlaying => _emitting || (!_stopped && _count > 0);
 
@@ -99,6 +136,8 @@ public sealed class ParticleEmitter : Renderer
         _finishHandled = false;
         _cycleTime = 0f;
         _rateCarry = 0f;
+        _hasLastPosition = false;
+        _distanceCarry = 0f;
     }
 
     /// <summary>Stops emitting; live particles fly on unless cleared.</summary>
@@ -153,12 +192,14 @@ public sealed class ParticleEmitter : Renderer
         if (dt <= 0f) return;
         AgeParticles(dt);
         if (_emitting) Advance(dt);
+        if (_emitting && RateOverDistance > 0f) EmitAlongPath();
         if (!_emitting && _count == 0 && !_finishHandled) Finish();
     }
 
     private void AgeParticles(float dt)
     {
         var gravity = Gravity;
+        float drag = Drag;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -170,7 +211,9 @@ public sealed class ParticleEmitter : Renderer
                 continue;
             }
             p.Velocity += gravity * dt;
+            if (drag > 0f) p.Velocity *= MathF.Max(0f, 1f - drag * dt);
             p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
         }
     }
 
@@ -192,6 +235,33 @@ public sealed class ParticleEmitter : Renderer
                 else _emitting = false;
             }
         }
+    }
+
+    /// <summary>Spreads particles along the way the emitter moved since the last frame.</summary>
+    private void EmitAlongPath()
+    {
+        var now = Transform.Position;
+        if (!_hasLastPosition)
+        {
+            _lastPosition = now;
+            _hasLastPosition = true;
+            return;
+        }
+        var from = _lastPosition;
+        _lastPosition = now;
+        float moved = Vector2.Distance(from, now);
+        // A jump (a teleport, a respawn) is not a path.
+        if (moved <= 0f || moved > 5f) return;
+        _distanceCarry += moved * RateOverDistance;
+        int count = (int)_distanceCarry;
+        _distanceCarry -= count;
+        for (int n = 0; n < count; n++)
+        {
+            int before = _count;
+            EmitOne();
+            if (_count > before) _particles[_count - 1].Position += Vector2.Lerp(from, now, (n + 1f) / (count + 1f)) - now;
+        }
+        if (count > 0) _finishHandled = false;
     }
 
     private void EmitBetween(float from, float to, float duration)
@@ -237,13 +307,18 @@ public sealed class ParticleEmitter : Renderer
         var dir = new Vector2(up.X * c - up.Y * s, up.X * s + up.Y * c);
         var origin = Transform.Position;
         var at = Shape == ParticleShape.Cone ? origin + Transform.Right * offset : origin + dir * offset;
+        var palette = Palette;
+        float rotation = StartRotationMin == StartRotationMax ? StartRotationMin : random.Range(StartRotationMin, StartRotationMax);
+        if (RotationFollowsEmitter) rotation += Transform.Rotation;
         _particles[_count++] = new Particle
         {
             Position = at,
             Velocity = dir * speed,
             Lifetime = lifetime,
             Size = size,
-            Color = StartColor,
+            Color = palette.Length > 0 ? palette[random.Range(0, palette.Length)] : StartColor,
+            Rotation = rotation,
+            Spin = SpinMin == SpinMax ? SpinMin : random.Range(SpinMin, SpinMax),
         };
     }
 
@@ -261,22 +336,29 @@ public sealed class ParticleEmitter : Renderer
     {
         if (_count == 0) return;
         var sprite = Sprite ?? Sprite.WhiteSquare;
+        var endColor = EndColor;
+        float endSize = EndSizeFactor, fadeIn = FadeInFraction, aspect = SizeAspect;
         for (int i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];
-            var color = p.Color;
-            if (FadeOut) color = color with { A = color.A * (1f - p.Life01) };
-            if (color.A <= 0f) continue;
+            float life = p.Life01;
+            var color = endColor is { } end ? Color.Lerp(p.Color, end * new Color(1, 1, 1, p.Color.A), life) : p.Color;
+            float alpha = color.A;
+            if (FadeOut) alpha *= 1f - life;
+            if (fadeIn > 0f && life < fadeIn) alpha *= life / fadeIn;
+            if (alpha <= 0f) continue;
+            float size = endSize == 1f ? p.Size : p.Size * (1f + (endSize - 1f) * life);
             list.Add(new DrawCommand
             {
                 Kind = DrawKind.Sprite,
                 Sprite = sprite,
                 Source = sprite.Source,
                 Position = p.Position,
-                Size = new Vector2(p.Size, p.Size),
+                Size = new Vector2(size, size * aspect),
                 Pivot = new Vector2(0.5f, 0.5f),
-                Color = color,
-            }, 0, SortingLayer, SortingOrder);
+                Rotation = p.Rotation,
+                Color = color with { A = alpha },
+            }, DrawGroup, SortingLayer, SortingOrder);
         }
     }
 }
