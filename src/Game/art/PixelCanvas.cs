@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using OrbCascade.Engine.Rendering;
+using static OrbCascade.Game.Art.ArtJit;
 
 namespace OrbCascade.Game.Art;
 
@@ -25,16 +27,38 @@ public sealed class PixelCanvas
     /// <summary>Colour of a pixel row: constant, or a top-to-bottom gradient.</summary>
     public delegate Color Paint(float x, float y);
 
-    public static Paint Solid(Color c) => (_, _) => c;
+    public static Paint Solid(Color c) => [MethodImpl(Hot)] (_, _) => c;
 
     public static Paint VerticalGradient(Color top, Color bottom, float y0, float y1) =>
-        (_, y) => Color.Lerp(top, bottom, (y - y0) / Math.Max(1e-3f, y1 - y0));
+        [MethodImpl(Hot)] (_, y) => Color.Lerp(top, bottom, (y - y0) / Math.Max(1e-3f, y1 - y0));
 
-    /// <summary>Fills every pixel inside the shape given by its signed distance (negative inside).</summary>
-    public void Fill(Func<float, float, float> signedDistance, Paint paint, float softness = 1f)
+    /// <summary>A brightness falling from the centre outward: <paramref name="inner"/> at the centre, <paramref name="outer"/> at r.</summary>
+    public static Paint RadialGradient(Color inner, Color outer, float cx, float cy, float r) =>
+        [MethodImpl(Hot)] (x, y) => Color.Lerp(inner, outer, MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / Math.Max(1e-3f, r));
+
+    /// <summary>A colour whose alpha falls from the centre to nothing at r, as (1 − d/r)^power.</summary>
+    public static Paint Falloff(Color c, float cx, float cy, float r, float power = 2f) =>
+        [MethodImpl(Hot)] (x, y) =>
+        {
+            float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / Math.Max(1e-3f, r);
+            return c.WithAlpha(c.A * MathF.Pow(Math.Clamp(1 - d, 0f, 1f), power));
+        };
+
+    /// <summary>The colour wheel round a centre (saturation and value fixed).</summary>
+    public static Paint HueWheel(float cx, float cy, float saturation, float value) =>
+        [MethodImpl(Hot)] (x, y) => ArtColor.Hsv(MathF.Atan2(y - cy, x - cx) / MathF.Tau, saturation, value);
+
+    /// <summary>
+    /// Fills every pixel inside the shape given by its signed distance (negative inside). A larger
+    /// <paramref name="softness"/> blurs the edge (shadows); <paramref name="area"/> limits the work
+    /// to the pixels the shape can reach.
+    /// </summary>
+    [MethodImpl(Hot)]
+    public void Fill(Func<float, float, float> signedDistance, Paint paint, float softness = 1f, Area? area = null)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        var (x0, y0, x1, y1) = Clip(area);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float px = x + 0.5f, py = y + 0.5f;
                 float d = signedDistance(px, py);
@@ -45,10 +69,12 @@ public sealed class PixelCanvas
     }
 
     /// <summary>A soft glow outside the shape, fading over <paramref name="radius"/> pixels.</summary>
-    public void Glow(Func<float, float, float> signedDistance, Color color, float radius)
+    [MethodImpl(Hot)]
+    public void Glow(Func<float, float, float> signedDistance, Color color, float radius, Area? area = null)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        var (x0, y0, x1, y1) = Clip(area);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = signedDistance(x + 0.5f, y + 0.5f);
                 if (d <= 0 || d >= radius) continue;
@@ -57,6 +83,90 @@ public sealed class PixelCanvas
             }
     }
 
+    /// <summary>
+    /// Shades the inside of a shape by depth: <paramref name="color"/> at the edge, fading to nothing
+    /// <paramref name="depth"/> pixels in, weighted by <paramref name="weight"/> (say, only the lower part).
+    /// </summary>
+    [MethodImpl(Hot)]
+    public void InnerShade(Func<float, float, float> signedDistance, Color color, float depth, Func<float, float, float>? weight = null, Area? area = null)
+    {
+        var (x0, y0, x1, y1) = Clip(area);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float d = signedDistance(px, py);
+                if (d >= 0.5f) continue;
+                float edge = Math.Clamp(0.5f - d, 0f, 1f);
+                float t = 1 - Math.Clamp(-d / depth, 0f, 1f);
+                float w = weight?.Invoke(px, py) ?? 1f;
+                float a = edge * t * t * w;
+                if (a > 0) Blend(x, y, color, a);
+            }
+    }
+
+    /// <summary>How much of each pixel a shape covers (0–1), row by row: measure once, paint in many colours.</summary>
+    [MethodImpl(Hot)]
+    public float[] Measure(Func<float, float, float> signedDistance, float softness = 1f)
+    {
+        var cover = new float[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                cover[y * Width + x] = Math.Clamp(0.5f - signedDistance(x + 0.5f, y + 0.5f) / softness, 0f, 1f);
+        return cover;
+    }
+
+    /// <summary>The alphas <see cref="InnerShade"/> would lay down, for painting later with <see cref="Apply"/>.</summary>
+    [MethodImpl(Hot)]
+    public float[] MeasureShade(Func<float, float, float> signedDistance, float depth, Func<float, float, float>? weight = null)
+    {
+        var alpha = new float[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float d = signedDistance(px, py);
+                if (d >= 0.5f) continue;
+                float edge = Math.Clamp(0.5f - d, 0f, 1f);
+                float t = 1 - Math.Clamp(-d / depth, 0f, 1f);
+                alpha[y * Width + x] = edge * t * t * (weight?.Invoke(px, py) ?? 1f);
+            }
+        return alpha;
+    }
+
+    /// <summary>Paints through a measured coverage (see <see cref="Measure"/>).</summary>
+    [MethodImpl(Hot)]
+    public void Apply(float[] coverage, Paint paint)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float cover = coverage[y * Width + x];
+                if (cover > 0) Blend(x, y, paint(x + 0.5f, y + 0.5f), cover);
+            }
+    }
+
+    /// <summary>Pixels a drawing step may touch: columns x0 ≤ x &lt; x1, rows y0 ≤ y &lt; y1.</summary>
+    public readonly record struct Area(int X0, int Y0, int X1, int Y1)
+    {
+        /// <summary>The square around a centre, with a margin for soft edges.</summary>
+        public static Area Around(float cx, float cy, float reach) =>
+            new((int)MathF.Floor(cx - reach - 2), (int)MathF.Floor(cy - reach - 2), (int)MathF.Ceiling(cx + reach + 2), (int)MathF.Ceiling(cy + reach + 2));
+    }
+
+    private (int, int, int, int) Clip(Area? area)
+    {
+        if (area is not { } a) return (0, 0, Width, Height);
+        return (Math.Clamp(a.X0, 0, Width), Math.Clamp(a.Y0, 0, Height), Math.Clamp(a.X1, 0, Width), Math.Clamp(a.Y1, 0, Height));
+    }
+
+    /// <summary>Multiplies the alpha of every pixel (fading a finished drawing).</summary>
+    public void ScaleAlpha(float factor)
+    {
+        for (int i = 3; i < _rgba.Length; i += 4) _rgba[i] *= factor;
+    }
+
+    [MethodImpl(Hot)]
     private void Blend(int x, int y, Color c, float cover)
     {
         int i = (y * Width + x) * 4;
@@ -72,6 +182,7 @@ public sealed class PixelCanvas
         _rgba[i + 3] = outA;
     }
 
+    [MethodImpl(Hot)]
     public PixelImage ToImage()
     {
         var img = new PixelImage(Width, Height);
@@ -79,12 +190,16 @@ public sealed class PixelCanvas
         return img;
     }
 
+    /// <summary>The drawing as a sprite; <paramref name="border"/> (left, bottom, right, top) makes it sliceable.</summary>
+    public Sprite ToSprite(string name, float pixelsPerUnit, Vector2? pivot = null, Vector4 border = default) =>
+        new(name, ToImage(), pivot, pixelsPerUnit, border);
+
     // ---- signed distances (pixels)
 
     public static Func<float, float, float> RoundedRect(float x, float y, float w, float h, float radius)
     {
         float cx = x + w / 2, cy = y + h / 2, hx = w / 2 - radius, hy = h / 2 - radius;
-        return (px, py) =>
+        return [MethodImpl(Hot)] (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
             float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
@@ -93,16 +208,16 @@ public sealed class PixelCanvas
     }
 
     public static Func<float, float, float> Circle(float cx, float cy, float r) =>
-        (px, py) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r;
+        [MethodImpl(Hot)] (px, py) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r;
 
     public static Func<float, float, float> Ring(float cx, float cy, float r, float thickness) =>
-        (px, py) => MathF.Abs(MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r) - thickness / 2;
+        [MethodImpl(Hot)] (px, py) => MathF.Abs(MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r) - thickness / 2;
 
     /// <summary>A convex polygon (points in order) with corners rounded by <paramref name="radius"/>.</summary>
     public static Func<float, float, float> Polygon(IReadOnlyList<Vector2> points, float radius = 0)
     {
         var pts = points.ToArray();
-        return (px, py) =>
+        return [MethodImpl(Hot)] (px, py) =>
         {
             var p = new Vector2(px, py);
             float d = Vector2.DistanceSquared(p, pts[0]);

@@ -5,9 +5,10 @@ using OrbCascade.Engine.Resources;
 namespace OrbCascade.Game.Art;
 
 /// <summary>
-/// Plain generated sprites of the play scene: balls, launcher, aim preview, warning, guide,
-/// backdrop and the two volley buttons. Drawn at twice the shown size and filtered. Made once per
-/// process (they are immutable) and registered by path in each runtime's resources.
+/// Plain generated sprites of the play scene: launcher, aim preview, warning, guide, backdrop and
+/// the two volley buttons, plus the ball skins (drawn by <see cref="BallSkinArt"/>). Drawn at twice
+/// the shown size and filtered. Made once per process (they are immutable) and registered by path
+/// in each runtime's resources.
 /// </summary>
 public static class PlayArt
 {
@@ -15,7 +16,7 @@ public static class PlayArt
     public const int BallSkins = 24;
 
     /// <summary>Unscaled ball diameter in world units; the field width's ball scale applies on top.</summary>
-    public const float BallDiameter = 0.32f;
+    public const float BallDiameter = BallSkinArt.BallDiameter;
 
     private static readonly Lazy<Sprites> Cache = new(Make);
 
@@ -49,7 +50,7 @@ public static class PlayArt
     private static Sprites Make()
     {
         var balls = new Sprite[BallSkins];
-        for (int i = 0; i < BallSkins; i++) balls[i] = MakeBall(i);
+        for (int i = 0; i < BallSkins; i++) balls[i] = BallSkinArt.Ball(i + 1);
         return new Sprites(balls, MakeProtection(), MakeLauncher(), MakeDot(), MakeBounceMarker(), MakeArrow(),
             MakeWarningLine(), MakeWarningIcon(), MakeGuide(), MakeBackdrop(), MakeSpeedupIcon(), MakeRecallIcon(),
             MakeButtonDisc());
@@ -57,20 +58,6 @@ public static class PlayArt
 
     // Pixels per unit of the 2× art: a sprite of N pixels shows N / 200 units wide.
     private const float Ppu2 = 200f;
-
-    private static Sprite MakeBall(int skin)
-    {
-        const int size = 64;
-        var c = new PixelCanvas(size, size);
-        // Skin 0 is a bright white; the others walk round the colour wheel so they read apart.
-        var body = skin == 0 ? Color.FromHex("#f4f7ff") : Hue(skin / (float)BallSkins, 0.55f, 1f);
-        var shade = Color.Lerp(body, Color.FromHex("#5a6b9a"), 0.45f);
-        float r = size / 2f - 2;
-        c.Glow(PixelCanvas.Circle(size / 2f, size / 2f, r - 2), body.WithAlpha(0.35f), 3);
-        c.Fill(PixelCanvas.Circle(size / 2f, size / 2f, r - 2), PixelCanvas.VerticalGradient(body, shade, 2, size - 2), 1.5f);
-        c.Fill(PixelCanvas.Circle(size * 0.38f, size * 0.36f, size * 0.12f), PixelCanvas.Solid(Color.White.WithAlpha(0.85f)), 2f);
-        return new Sprite("Ball/" + (skin + 1), c.ToImage(), pixelsPerUnit: size / BallDiameter);
-    }
 
     private static Sprite MakeProtection()
     {
@@ -148,14 +135,8 @@ public static class PlayArt
         return new Sprite("Play/Guide", c.ToImage(), pixelsPerUnit: Ppu2);
     }
 
-    private static Sprite MakeBackdrop()
-    {
-        const int w = 4, h = 256;
-        var c = new PixelCanvas(w, h);
-        c.Fill((_, _) => -1, PixelCanvas.VerticalGradient(Color.FromHex("#141a33"), Color.FromHex("#0b0f1f"), 0, h));
-        // 4 × 256 pixels stretched to the 7.2 × 12.8 unit screen by scale.
-        return new Sprite("Play/Backdrop", c.ToImage(), pixelsPerUnit: 20f);
-    }
+    /// <summary>The night field (<see cref="BackgroundArt.Night"/>), stretched to the screen by scale.</summary>
+    private static Sprite MakeBackdrop() => BackgroundArt.Night;
 
     private static Sprite MakeButtonDisc()
     {
@@ -189,18 +170,5 @@ public static class PlayArt
         c.Fill(PixelCanvas.Polygon(head, 2), PixelCanvas.Solid(Color.White), 1.5f);
         c.Fill(PixelCanvas.RoundedRect(size / 2f - 9, 16, 18, size / 2f - 12, 5), PixelCanvas.Solid(Color.White), 1.5f);
         return new Sprite("Play/RecallIcon", c.ToImage(), pixelsPerUnit: Ppu2);
-    }
-
-    /// <summary>A colour from hue (0–1), saturation and value.</summary>
-    private static Color Hue(float h, float s, float v)
-    {
-        float r = Channel(5, h, s, v), g = Channel(3, h, s, v), b = Channel(1, h, s, v);
-        return new Color(r, g, b);
-    }
-
-    private static float Channel(float n, float h, float s, float v)
-    {
-        float k = (n + h * 6) % 6;
-        return v - v * s * MathF.Max(0, MathF.Min(MathF.Min(k, 4 - k), 1));
     }
 }
