@@ -19,7 +19,7 @@ public sealed class EffectHookTests
         Assert.Null(f.Runtime.Scenes.ActiveScene.Find("Burst"));
         row.DirectDestroyBrick(0);
         var burst = f.Runtime.Scenes.ActiveScene.Find("Burst")!.GetComponent<ParticleEmitter>()!;
-        Assert.Equal(OrbCascade.Game.Art.FieldArt.TierColor(2), burst.StartColor);
+        Assert.Equal(ParticleManager.BurstColorOf("3-Block"), burst.StartColor);
         f.Step(0.05);
         Assert.True(burst.ParticleCount > 0);
         f.Step(1.0);
