@@ -1,8 +1,11 @@
 using OrbCascade.Engine.Core;
+using OrbCascade.Game.Art;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
 using OrbCascade.Game.Scenes;
+using OrbCascade.Game.Sound;
+using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game;
 
@@ -35,8 +38,16 @@ public static class GameApp
         // The desktop keeps its level files in the data folder; missing ones come from the package.
         DataManager._obj.ExportLevelFiles();
         DataManager._obj.Init();
+        // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
+        var sounds = Task.Run(SoundBank.Warm);
+        GameArt.RegisterAll(runtime);
+        sounds.Wait();
+        // One sound manager for the whole run; it keeps itself across scene loads.
+        AudioManager.Create(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         runtime.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, launch));
+        ArtGalleryScene.Register(runtime.Scenes);
+        runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);
         ApplyModeAndLevel(runtime, launch);
 
         // A mode asks for the play scene.
