@@ -33,7 +33,12 @@ public static class GameApp
     {
         runtime.Clock.TargetFrameRate = 120;
         // The progress store and the host facade live for the whole process, bound to this runtime.
-        NimboAdSDK.SetBridge(new DesktopHostBridge(runtime.Log));
+        NimboAdSDK.SetBridge(new DesktopHostBridge(runtime)
+        {
+            VideosAvailable = !launch.NoVideos,
+            // An unattended player cannot press close: its videos finish by themselves.
+            AutoWatchVideos = launch.Autoplay,
+        });
         DataManager._obj.Bind(runtime, new DataSettings());
         // The desktop keeps its level files in the data folder; missing ones come from the package.
         DataManager._obj.ExportLevelFiles();
@@ -45,6 +50,7 @@ public static class GameApp
         // One sound manager for the whole run; it keeps itself across scene loads.
         AudioManager.Create(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        runtime.Scenes.Register(VideoTestScene.Name, VideoTestScene.Build);
         runtime.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, launch));
         ArtGalleryScene.Register(runtime.Scenes);
         runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);

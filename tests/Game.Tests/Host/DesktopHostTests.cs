@@ -1,0 +1,79 @@
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Host;
+using OrbCascade.Game.Scenes;
+
+namespace OrbCascade.Game.Tests.Host;
+
+/// <summary>The desktop host: its answers, its log, quitting, and how the launch options set it up.</summary>
+public sealed class DesktopHostTests
+{
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Start_up_binds_the_desktop_host_with_the_launch_options(bool noVideos, bool autoplay)
+    {
+        NimboAdSDK.SetBridge(null);
+        DataManager.ResetForTests();
+        using var host = new HeadlessHost(1);
+        try
+        {
+            host.Runtime.RethrowExceptions = true;
+            GameApp.Start(host.Runtime, new GameLaunch { Scene = SandboxScene.Name, NoVideos = noVideos, Autoplay = autoplay });
+
+            var bridge = Assert.IsType<DesktopHostBridge>(NimboAdSDK.Bridge);
+            Assert.Equal(!noVideos, NimboAdSDK.HasVideo(""));
+            Assert.Equal(autoplay, bridge.AutoWatchVideos);
+            Assert.Equal(DesktopHostBridge.DesktopPackageName, NimboAdSDK.GetPackName());
+        }
+        finally
+        {
+            NimboAdSDK.SetBridge(null);
+            DataManager.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void Every_call_is_one_line_of_host_log_in_the_data_folder()
+    {
+        using var f = new HostFixture();
+        NimboAdSDK.SetRankValue(37, 1);
+        NimboAdSDK.SetAdjustEvent(AnalyticsEvent.VideoStart);
+        // Whatever a string carries, it stays on its own line.
+        NimboAdSDK.SetAdjustEvent("bad\ntoken\r");
+        NimboAdSDK.GetPackName();
+
+        string path = Path.Combine(f.Host.DataFolder, HostCallLog.FileName);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("Set_RankValue(37, 1)", lines[0]);
+        Assert.EndsWith($"SetAdjustEvent({AnalyticsTokens.Of(AnalyticsEvent.VideoStart)}) VideoStart", lines[1]);
+        Assert.Contains("SetAdjustEvent(bad token )", lines[2]);
+        Assert.EndsWith("GetPackageName()", lines[3]);
+        Assert.True(f.Runtime.Log.Contains("host: Set_RankValue(37, 1)"));
+    }
+
+    [Fact]
+    public void On_exit_asks_the_runtime_to_quit()
+    {
+        using var f = new HostFixture();
+        Assert.False(f.Runtime.QuitRequested);
+        NimboAdSDK.onExit();
+        Assert.True(f.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_a_screen_a_video_ends_unwatched_and_the_hub_hears_nothing()
+    {
+        var bridge = new DesktopHostBridge();
+        var outcomes = new List<bool>();
+        bridge.VideoEnded += outcomes.Add;
+
+        bridge.Call(NimboAdSDK.MethodPlayVideo);
+
+        Assert.Equal(new[] { false }, outcomes);
+        Assert.Equal(1, bridge.CallInt(NimboAdSDK.MethodHasVideo));
+        Assert.Equal("null", bridge.CallString("SomethingElse"));
+    }
+}
