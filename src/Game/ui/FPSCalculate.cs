@@ -144,7 +144,8 @@ public sealed class FPSCalculate : Component, IDrawSource
     {
         if (_currentFps == _labelValue) return;
         _labelValue = _currentFps;
-        _label = "FPS:" + _currentFps.ToString(CultureInfo.InvariantCulture);
+        // Seven significant digits, the classic single-precision form: a steady 60 reads "60", not "59.999996".
+        _label = "FPS:" + _currentFps.ToString("G7", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The label, in the interface group above every canvas, placed in window pixels.</summary>

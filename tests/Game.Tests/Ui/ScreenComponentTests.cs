@@ -40,7 +40,7 @@ public class ScreenComponentTests
         fps.Reset();
         for (int i = 0; i < 240; i++) f.Frame(1 / 80.0);   // three seconds at 80
         for (int i = 0; i < 120; i++) f.Frame(1 / 40.0);   // three at 40: below 50, spikes
-        Assert.Equal(40f, float.Parse(Overlay(f)![4..], System.Globalization.CultureInfo.InvariantCulture), 0.05f);
+        Assert.Equal("FPS:40", Overlay(f)); // seven digits: no float noise in the label
         Assert.Equal(40f, fps.MinimumFps(), 0.05f);
         Assert.InRange(fps.AverageFps(), 41f, 79f);
         Assert.InRange(fps.SpikeCount(), 2, 3);
