@@ -157,8 +157,8 @@ public sealed partial class DataManager
     private static void RegisterNoticeTemplates(Runtime runtime)
     {
         if (runtime.Resources.LoadTemplate(VideoStatePath) == null)
-            runtime.Resources.RegisterTemplate(VideoStatePath, VideoStateNotice.BuildTemplate());
+            runtime.Resources.RegisterTemplate(VideoStatePath, NoticeTemplates.Build("VideoState", NoticeTemplates.VideoStateMessage));
         if (runtime.Resources.LoadTemplate(LevelMissingPath) == null)
-            runtime.Resources.RegisterTemplate(LevelMissingPath, VideoStateNotice.BuildTemplate("LevelMissing", LevelMissingMessage, delay: 2f));
+            runtime.Resources.RegisterTemplate(LevelMissingPath, NoticeTemplates.Build("LevelMissing", LevelMissingMessage, delay: 2f));
     }
 }
