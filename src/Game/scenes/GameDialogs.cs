@@ -83,9 +83,9 @@ public static class GameDialogs
 
     private static GameObject BuildPause(Scene scene, GameObject canvas, UIGameArcade ui)
     {
-        var (dlg, f) = Dialog<PauseDlg>(scene, canvas, ui, "PauseDlg", new Vector2(600, 900), "Pause", "Paused");
+        var (dlg, f) = Dialog<PauseDlg>(scene, canvas, ui, "PauseDlg", new Vector2(600, 860), "Pause", "Paused");
         var c = f.Center;
-        dlg.m_txGold = GameHud.GoldCounter(scene, c, "GoldGroup", Centre, new Vector2(-125, 225), () => { });
+        dlg.m_txGold = GameHud.GoldCounter(scene, c, "GoldGroup", Centre, new Vector2(-125, 225), null);
         PillButton(scene, c, "Video", ButtonStyle.Reward, "+20", Centre, new Vector2(130, 225), new Vector2(220, 92), dlg.BtnVideo, icon: "Video", fontSize: 38);
         PillButton(scene, c, "Resume", ButtonStyle.Primary, "Resume", Centre, new Vector2(0, 85), new Vector2(460, 120), ui.BtnResume, icon: "Play", fontSize: 46);
         PillButton(scene, c, "Restart", ButtonStyle.Secondary, "Restart", Centre, new Vector2(0, -45), new Vector2(460, 106), () => ui.BtnReplay(2), icon: "Restart");
@@ -128,6 +128,7 @@ public static class GameDialogs
             icon.Color = tips[i].icon == null ? Color.Clear : Color.White;
             icon.PreserveAspect = true;
             Label(scene, row, "Text", tips[i].text, 30, TextLight, new Vector2(0, 0.5f), new Vector2(340, 0), 400, TextAnchor.MiddleLeft, 120);
+            if (i == 1) Label(scene, icon.GameObject, "Number", "3", 38, Color.White, Centre, Vector2.Zero, 76).OutlineColor = Color.Black.WithAlpha(0.5f);
             y -= 150f;
         }
         PillButton(scene, f.Bottom, "Ok", ButtonStyle.Primary, "Got it", Centre, new Vector2(0, 20), new Vector2(400, 112), ui.BtnResume, icon: "Check", fontSize: 44);

@@ -33,6 +33,8 @@ public static class GameHud
         canvas.WorldCamera = cam;
         canvas.SortingOrder = 0;
         ui.m_cvs = canvas;
+        // Safe area, letterbox and frame-rate overlay, fitted to this canvas.
+        ScreenFit.AddTo(canvasGo);
 
         // The top bar covers the screen above the field (design pixels from the top).
         float barHeight = (cam.OrthographicSize - fieldTop) * 100f;
@@ -95,14 +97,18 @@ public static class GameHud
     }
 
     /// <summary>
-    /// A gold counter: a pill with a coin and the number. The pill carries its own canvas and a
-    /// button, so the coin flight can lift it above the dialogs and hold its button.
+    /// A gold counter: a pill with a coin and the number. On the play screen the pill carries its
+    /// own canvas and a button, so a coin flight can lift it above the dialogs and hold its button;
+    /// inside a dialog it is lifted with the dialog already.
     /// </summary>
-    public static Text GoldCounter(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Action onClick)
+    public static Text GoldCounter(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Action? onClick)
     {
         var pill = Picture(scene, parent, name, "Ui/Panel/Inner", Color.FromHex("#283163"), anchor, position, new Vector2(190, 68), raycast: true);
-        pill.GameObject.AddComponent<Canvas>();
-        pill.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        if (onClick != null)
+        {
+            pill.GameObject.AddComponent<Canvas>();
+            pill.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        }
         var coin = Picture(scene, pill.GameObject, "Coin", "Icon/Coin", GoldColor, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(56, 56));
         coin.PreserveAspect = true;
         return Label(scene, pill.GameObject, "Gold", "0", 40, GoldColor, new Vector2(0, 0.5f), new Vector2(120, 2), 120, TextAnchor.MiddleLeft);
@@ -142,6 +148,8 @@ public static class GameHud
             var active = Picture(scene, marker.GameObject, "Active", "Ui/Star/Full", GoldColor, Centre, Vector2.Zero, new Vector2(58, 58));
             active.GameObject.SetActive(false);
         }
+        // A static level has no stars: its number stands in the middle instead of the bar.
+        Label(scene, stars.GameObject, UIGameArcade.LevelName, "", 40, TextLight, Centre, Vector2.Zero, barWidth).GameObject.SetActive(false);
         stars.GameObject.SetActive(false);
 
         // Shots left (static levels) in a frame; turns left (stepping levels) on their own.

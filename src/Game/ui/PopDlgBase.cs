@@ -178,8 +178,8 @@ public abstract class PopDlgBase : Component
         top2?.SetSizeWithCurrentAnchors(RectAxis.Vertical, top2.Height + t);
     }
 
-    // The desktop has no notch; the screen-fitting service answers 0 unless a setting says otherwise.
-    private static float SafeAreaTopOffset() => 0f;
+    // The desktop has no notch: the safe-area service answers 0 unless a setting gives insets.
+    private float SafeAreaTopOffset() => SafeAreaManager.Instance(Runtime)?.GetTopOffset() ?? 0f;
 
     private static float HeightOf(GameObject go) => go.GetComponent<RectTransform>()?.Height ?? 0f;
 

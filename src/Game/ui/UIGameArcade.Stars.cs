@@ -12,6 +12,9 @@ public sealed partial class UIGameArcade
     public const string ScoreName = "Score";
     public const string ProgressName = "Progress";
 
+    /// <summary>The level's name on the bar, shown in its place when the level has no stars.</summary>
+    public const string LevelName = "Level";
+
     /// <summary>Where the three markers sit along the bar, as fractions of its width.</summary>
     public static readonly float[] StarMarkerAt = { 0.1f, 0.6f, 0.9f };
 
@@ -27,12 +30,20 @@ public sealed partial class UIGameArcade
         if (bar == null) return;
         var score = bar.GameObject.Find(ScoreName)?.GetComponent<Text>();
         if (score != null) score.Value = "0";
+        bool hasStars = m_vStarsLevel.Count > 0;
+        bar.Enabled = hasStars;
+        bar.GameObject.Find(ProgressName)?.SetActive(hasStars);
+        if (bar.GameObject.Find(LevelName) is { } caption)
+        {
+            caption.SetActive(!hasStars);
+            if (caption.GetComponent<Text>() is { } text) text.Value = "LEVEL " + Num(Data.GetCurLevel());
+        }
         float width = bar.RectTransform.Width;
         for (int i = 0; i < StarMarkerAt.Length; i++)
         {
             var marker = bar.GameObject.Find(MarkerName(i));
             if (marker == null) continue;
-            marker.SetActive(m_vStarsLevel.Count > 0);
+            marker.SetActive(hasStars);
             var p = marker.Transform.LocalPosition;
             marker.Transform.LocalPosition = new Vector2(width * StarMarkerAt[i] - width * 0.5f, p.Y);
         }

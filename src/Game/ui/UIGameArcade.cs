@@ -169,7 +169,7 @@ public sealed partial class UIGameArcade : Component
         bar.AnchoredPosition -= new Vector2(0, SafeAreaTopOffset());
     }
 
-    private static float SafeAreaTopOffset() => 0f;
+    private float SafeAreaTopOffset() => SafeAreaManager.Instance(Runtime)?.GetTopOffset() ?? 0f;
 
     // ---- counters
 
