@@ -20,6 +20,9 @@ public sealed class GameLaunch
     public bool DevKeys { get; init; }
     public bool NoVideos { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>Developer look at a play-scene dialog: "name" or "name@fraction" of its slide.</summary>
+    public string? Dialog { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>

@@ -24,6 +24,7 @@ public sealed class LaunchOptions
     public bool NoVsync { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
+    public string? Dialog { get; private set; }
 
     public const string Usage = """
         Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
@@ -43,6 +44,8 @@ public sealed class LaunchOptions
           --autoplay             let the built-in player aim and fire
           --turns N              with --autoplay: stop after N turns
           --dev-keys             enable the developer keys
+          --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
+                                 settle, win, lose); @F holds its slide at fraction F (0 to 1)
           --no-videos            the desktop host reports no rewarded video ready
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
@@ -100,6 +103,10 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
+                case "--dialog":
+                    o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
+                    if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
+                    break;
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");
                     if (o.Mode != null && o.Mode != "arcade" && o.Mode != "level") { error = $"unknown mode '{o.Mode}' (arcade or level)"; return null; }

@@ -31,6 +31,7 @@ var launch = new GameLaunch
     DevKeys = options.DevKeys,
     NoVideos = options.NoVideos,
     Headless = options.Headless,
+    Dialog = options.Dialog,
 };
 
 try

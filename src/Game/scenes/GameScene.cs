@@ -155,6 +155,12 @@ public static class GameScene
         ui.m_imgBg = backdrop;
         GameHud.Build(scene, ui, cam, fieldTop, LaunchLineY);
         GameDialogs.Build(scene, ui, cam);
+        if (launch?.Dialog is { } preview)
+        {
+            var look = uiGo.AddComponent<DialogPreview>();
+            look.m_sSpec = preview;
+            look.m_ui = ui;
+        }
         ballAll.m_gmUIManager = uiGo;
 
         arcade.m_gmUIManager = uiGo;

@@ -1,0 +1,84 @@
+using System.Globalization;
+using OrbCascade.Engine.Core;
+using OrbCascade.Game.Play;
+
+namespace OrbCascade.Game.Ui;
+
+/// <summary>
+/// Developer look at a dialog (--dialog NAME[@F]): half a second after the play scene starts it
+/// opens the named dialog as the game would; with @F (0 to 1) the dialog slides in animated and
+/// its slide stops at that fraction, so a screenshot catches it mid-way.
+/// </summary>
+public sealed class DialogPreview : Component
+{
+    public static readonly string[] Names = { "pause", "help", "exit", "rate", "settle", "win", "lose" };
+
+    /// <summary>"name" or "name@fraction".</summary>
+    public string m_sSpec = "";
+
+    public UIGameArcade? m_ui;
+
+    /// <summary>Null when the spec is well formed, else what is wrong with it.</summary>
+    public static string? Check(string spec)
+    {
+        var (name, fraction) = Split(spec);
+        if (Array.IndexOf(Names, name) < 0) return $"unknown dialog '{name}' ({string.Join(", ", Names)})";
+        if (fraction is < 0f or > 1f) return "the slide fraction after @ must be between 0 and 1";
+        return fraction == null && spec.Contains('@') ? "the slide fraction after @ must be a number" : null;
+    }
+
+    protected override void Start()
+    {
+        string? problem = m_ui == null ? "no play screen" : Check(m_sSpec);
+        if (problem != null)
+        {
+            Log.Warning($"Dialog preview: {problem}.");
+            return;
+        }
+        StartSequence(Open());
+    }
+
+    private IEnumerator<object?> Open()
+    {
+        yield return Wait.RealSeconds(0.5f);
+        var ui = m_ui!;
+        var (name, fraction) = Split(m_sSpec);
+        var dlg = name switch
+        {
+            "pause" => ui.m_gmPauseDlg,
+            "help" => ui.m_gmHelpDlg,
+            "exit" => ui.m_gmExitDlg,
+            "rate" => ui.m_gmRate,
+            "settle" => ui.m_gmSettleDlg,
+            "win" => ui.m_gmWinDlg,
+            _ => ui.m_gmLoseDlg,
+        };
+        var pop = dlg?.GetComponent<PopDlgBase>();
+        if (pop == null) yield break;
+
+        // The game pauses under these, as when their buttons open them.
+        if (name is "pause" or "help" or "exit")
+        {
+            Time.TimeScale = 0f;
+            ui.m_gmArcade?.GetComponent<GameArcade>()?.SetGameState(eGameState.STATE_PAUSE, true);
+        }
+        if (name == "exit") ui.m_gmPauseDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);
+        pop.ShowPop(true, fraction != null || name is "help" or "exit", 0f);
+        if (fraction is not float f) yield break;
+
+        yield return Wait.RealSeconds(pop.GetActionTm() * f);
+        var panel = dlg!.Find(PopDlgBase.PanelName);
+        if (panel != null) Tweens.Pause(panel.Transform);
+        Log.Info($"Dialog preview: {name} held at {f.ToString("0.##", CultureInfo.InvariantCulture)} of its slide.");
+    }
+
+    private static (string name, float? fraction) Split(string spec)
+    {
+        int at = spec.IndexOf('@');
+        if (at < 0) return (spec.Trim().ToLowerInvariant(), null);
+        string name = spec[..at].Trim().ToLowerInvariant();
+        return float.TryParse(spec[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+            ? (name, f)
+            : (name, null);
+    }
+}
