@@ -1,0 +1,76 @@
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Ui;
+
+namespace OrbCascade.Game.Tests.Ui;
+
+public class CountersAndRewardsTests
+{
+    [Fact]
+    public void Turns_stop_at_zero_and_shots_may_go_below_it()
+    {
+        using var f = new UiFixture();
+        var ui = f.Ui;
+        ui.m_txRound!.Value = "1";
+        Assert.True(ui.UpdateRound(-1));
+        Assert.Equal("0", ui.m_txRound.Value);
+        Assert.False(ui.UpdateRound(-1));
+        Assert.Equal("0", ui.m_txRound.Value);
+        Assert.True(ui.IsRoundNone());
+
+        ui.m_txLife!.Value = "1";
+        Assert.False(ui.UpdateLife(-1));
+        Assert.False(ui.UpdateLife(-1));
+        Assert.Equal("-1", ui.m_txLife.Value);
+        Assert.False(ui.IsLifeNone()); // arcade: the shot counter is not shown
+        ui.m_txLife.Transform.Parent!.GameObject.SetActive(true);
+        Assert.True(ui.IsLifeNone());
+        Assert.True(ui.UpdateLife(3));
+    }
+
+    [Fact]
+    public void Shots_left_fly_to_gold_once_per_level_then_the_win_dialog_opens()
+    {
+        using var f = new UiFixture(level: 1); // a static level
+        var ui = f.Ui;
+        int gold = f.Data.GetGold();
+        ui.m_txLife!.Value = "3";
+        f.Arcade.m_bWin = true;
+
+        Assert.True(ui.Life2GoldAnimation());
+        Assert.True(f.Host.StepUntil(() => ui.m_eLastDlg == ePopDlg.DLG_WIN, 600));
+        Assert.Equal(gold + 3, f.Data.GetGold());
+        Assert.Equal("0", ui.m_txLife.Value);
+        Assert.Equal(-1, f.Runtime.Store.GetInt(DataManager.GetKeyLife2Gold(1)));
+        f.Host.StepSeconds(0.5);
+        Assert.True(f.Dlg(ui.m_gmWinDlg).IsActive());
+
+        // The same level won again (a replay): no shot gold, the win dialog at once.
+        ui.m_eLastDlg = ePopDlg.DLG_MAX;
+        ui.m_txLife.Value = "4";
+        Assert.False(ui.Life2GoldAnimation());
+        Assert.Equal(ePopDlg.DLG_WIN, ui.m_eLastDlg);
+        f.Host.StepSeconds(1.5);
+        Assert.Equal(gold + 3, f.Data.GetGold());
+        Assert.Equal("4", ui.m_txLife.Value);
+    }
+
+    [Fact]
+    public void The_first_start_is_night_and_the_switch_turns_day_and_back_storing_each_look()
+    {
+        using var f = new UiFixture();
+        var ui = f.Ui;
+        var skin = ui.m_btnChangeSkin!.GameObject;
+        Assert.True(ui.IsNight());
+        Assert.True(skin.Find("Night")!.ActiveSelf);
+        Assert.False(skin.Find("Day")!.ActiveSelf);
+
+        ui.BtnChangeSkin();
+        Assert.Equal(0, f.Runtime.Store.GetInt(DataManager.m_sKeyGameSkin, 1));
+        Assert.True(skin.Find("Day")!.ActiveSelf);
+        Assert.Same(f.Runtime.Resources.LoadSprite(UIGameArcade.DaySprite) ?? ui.m_imgBg!.Sprite, ui.m_imgBg!.Sprite);
+
+        ui.BtnChangeSkin();
+        Assert.Equal(1, f.Runtime.Store.GetInt(DataManager.m_sKeyGameSkin, 1));
+        Assert.True(skin.Find("Night")!.ActiveSelf);
+    }
+}
