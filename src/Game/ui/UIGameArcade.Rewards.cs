@@ -15,9 +15,6 @@ public sealed partial class UIGameArcade
     public const string NightSprite = "Bg/Night";
     public const string DaySprite = "Bg/Day1";
 
-    /// <summary>Switch state the audio manager reports before it knows one: icons stay as they are.</summary>
-    public const int SwitchUnknown = 2;
-
     // ---- shots to gold
 
     /// <summary>
@@ -128,19 +125,23 @@ public sealed partial class UIGameArcade
     public void BtnSound(Button btn)
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
+        LiveAudio()?.SetSoundState();
         UpdateSound(btn);
     }
 
     public void BtnMusic(Button btn)
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
+        LiveAudio()?.SetMusicState(eAudioSceneBg.SCENEBG_GAME);
         UpdateMusic(btn);
     }
 
-    /// <summary>Shows the sound switch's state on <paramref name="btn"/>; an unknown state leaves the icon.</summary>
-    public void UpdateSound(Button btn) => ShowSwitch(btn, SwitchUnknown, m_texSound);
+    /// <summary>Shows the sound switch's state on <paramref name="btn"/>; a state the manager does not know yet leaves the icon.</summary>
+    public void UpdateSound(Button btn) => ShowSwitch(btn, LiveAudio()?.GetSound() ?? (int)eAudioState.STATE_MAX, m_texSound);
 
-    public void UpdateMusic(Button btn) => ShowSwitch(btn, SwitchUnknown, m_texMusic);
+    public void UpdateMusic(Button btn) => ShowSwitch(btn, LiveAudio()?.GetMusic() ?? (int)eAudioState.STATE_MAX, m_texMusic);
+
+    private static AudioManager? LiveAudio() => AudioManager._obj is { IsAlive: true } audio ? audio : null;
 
     internal static void ShowSwitch(Button btn, int state, Sprite?[] icons)
     {

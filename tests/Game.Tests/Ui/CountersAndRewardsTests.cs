@@ -73,4 +73,21 @@ public class CountersAndRewardsTests
         Assert.Equal(1, f.Runtime.Store.GetInt(DataManager.m_sKeyGameSkin, 1));
         Assert.True(skin.Find("Night")!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_pause_dialog_shows_the_sound_switch_and_its_button_turns_it_off_and_on()
+    {
+        using var f = new UiFixture();
+        var ui = f.Ui;
+        var sound = ((PauseDlg)f.Pause).m_btnSound!;
+        Assert.NotNull(ui.m_texSound[0]);
+        ui.BtnPause();
+        Assert.Same(ui.m_texSound[0], sound.Image!.Sprite);
+
+        ui.BtnSound(sound);
+        Assert.Equal(1, f.Runtime.Store.GetInt("key_sound", 0));
+        Assert.Same(ui.m_texSound[1], sound.Image!.Sprite);
+        ui.BtnSound(sound);
+        Assert.Same(ui.m_texSound[0], sound.Image!.Sprite);
+    }
 }
