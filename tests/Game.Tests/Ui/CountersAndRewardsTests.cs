@@ -90,4 +90,25 @@ public class CountersAndRewardsTests
         ui.BtnSound(sound);
         Assert.Same(ui.m_texSound[0], sound.Image!.Sprite);
     }
+
+    [Fact]
+    public void The_free_gold_video_pays_20_when_watched_and_says_so_when_none_is_ready()
+    {
+        using var f = new UiFixture();
+        var host = (OrbCascade.Game.Host.DesktopHostBridge)OrbCascade.Game.Host.NimboAdSDK.Bridge;
+        host.AutoWatchVideos = true;
+        int gold = f.Data.GetGold();
+
+        f.Ui.BtnVideo();
+        Assert.True(f.Host.StepUntil(() => f.Ui.m_txGold!.Value == (gold + 20).ToString(), 12 * 120));
+        Assert.Equal(gold + 20, f.Data.GetGold());
+        Assert.False(f.Ui.m_RedHot!.ActiveSelf);
+
+        host.VideosAvailable = false;
+        f.Ui.BtnVideo();
+        f.Host.Step();
+        Assert.NotEmpty(f.Ui.m_ObjPop!.Transform.Children); // the "no video" notice
+        f.Host.StepSeconds(6);
+        Assert.Equal(gold + 20, f.Data.GetGold());
+    }
 }
