@@ -3,8 +3,9 @@ using System.Text;
 namespace OrbCascade.Engine.Core;
 
 /// <summary>
-/// The debug log: standard error and a rolling file in the data folder ("log.txt", rolled to
-/// "log.1.txt" past 1 MB). A log that cannot open its file keeps writing to standard error.
+/// The debug log: a rolling file in the data folder ("log.txt", rolled to "log.1.txt" past 1 MB),
+/// with warnings and errors also on standard error so a terminal shows only what needs a look.
+/// A log that cannot open its file keeps writing to standard error.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
@@ -53,7 +54,7 @@ public sealed class DebugLog : IDisposable
         {
             _recent.Add(line);
             if (_recent.Count > 200) _recent.RemoveAt(0);
-            if (_toStdErr) Console.Error.WriteLine(line);
+            if (_toStdErr && (level != "info" || _file == null)) Console.Error.WriteLine(line);
             try { _file?.WriteLine(line); }
             catch (IOException) { _file = null; }
         }
