@@ -18,20 +18,24 @@ public static class BallTrailTemplates
 
     public static string Path(int skin) => "Effects/Common/" + skin;
 
+    /// <summary>Trail particles per unit flown, while few balls trail.</summary>
+    public const float FullRate = 14f;
+
     /// <summary>A fresh template (outside every scene) for skin 21 … 24.</summary>
     public static GameObject Build(int skin)
     {
         var root = new GameObject("Trail" + skin);
         var trail = root.AddComponent<ParticleEmitter>()
-            .Spray(EffectArt.SoftDot, speed: (0f, 0.25f), life: (0.1f, 0.16f), size: (0.28f, 0.34f), radius: 0.02f);
+            .Spray(EffectArt.SoftDot, speed: (0f, 0.25f), life: (0.09f, 0.14f), size: (0.26f, 0.32f), radius: 0.02f);
         trail.Looping = true;
         trail.Duration = 1f;
         trail.EmissionRate = 0f;
-        trail.RateOverDistance = 22f;
+        trail.RateOverDistance = FullRate;
         trail.EndSizeFactor = 0.25f;
         trail.StartColor = BallSkinArt.Accent(skin);
         trail.EndColor = TrailEnd(skin);
-        trail.MaxParticles = 48;
+        trail.MaxParticles = 24;
+        root.AddComponent<TrailBudget>().m_fFullRate = FullRate;
         trail.SortingOrder = 2;
         if (skin == 24) trail.Palette = new[] { "#ff5a6e", "#ffb347", "#ffe45c", "#5fe88f", "#5fd8ff", "#a870ff" }.Select(Color.FromHex).ToArray();
 

@@ -25,6 +25,11 @@ public static class GameArt
     /// <summary>Every generated sprite by resource path.</summary>
     public static IReadOnlyList<KeyValuePair<string, Sprite>> Sprites => Generated.Value.sprites;
 
+    /// <summary>Everything a play field may show as it goes: every tier, overlay, pickup, fixture and effect shape.</summary>
+    public static IEnumerable<Sprite> FieldSprites =>
+        Enum.GetValues<BrickShape>().SelectMany(s => BrickArt.Tiers(s).Append(BrickArt.Overlay(s)))
+            .Concat(new[] { BrickArt.Bomb, BrickArt.BombLit }).Concat(PickupArt.All).Concat(PropArt.All).Concat(EffectArt.All);
+
     /// <summary>Registers every sprite and the effect-ball templates with <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {

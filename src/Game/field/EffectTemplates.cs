@@ -29,7 +29,7 @@ public static class EffectTemplates
         chips.Gravity = new Vector2(0, -9f);
         Tumble(chips);
         chips.EndSizeFactor = 0.5f;
-        Flash(root, 0.85f, Color.White.WithAlpha(0.45f), 0.2f);
+        Flash(root, 0.7f, Color.White.WithAlpha(0.45f), 0.14f);
         return root.GameObject;
     }
 

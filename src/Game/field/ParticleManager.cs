@@ -156,6 +156,8 @@ public sealed class ParticleManager : Component
     protected override void Start()
     {
         _obj = this;
+        // Field and effect pictures reach the screen together on the first frame, not one stall at a time in play.
+        SpriteWarmer.Add(GameObject, GameArt.FieldSprites);
         if (m_bInit || m_psBg == null) return;
         var bg = Runtime.Instantiate(m_psBg.GameObject, Vector2.Zero, GameObject.Alive(m_gmPsParent) ? m_gmPsParent : null);
         bg.Name = m_psBg.GameObject.Name;

@@ -137,7 +137,7 @@ public static class DrawBench
         }
     }
 
-    /// <summary>Sets off a brick burst most frames and a bomb now and then, at random bricks.</summary>
+    /// <summary>Sets off a brick burst every third frame, a bomb and a line clear now and then, at random bricks.</summary>
     private sealed class BenchBursts : Component
     {
         public List<Vector2> m_vPositions = new();
@@ -149,7 +149,7 @@ public static class DrawBench
             if (m_effects == null || m_vPositions.Count == 0) return;
             _frame++;
             var at = m_vPositions[Random.Range(0, m_vPositions.Count)];
-            if (_frame % 2 == 0) m_effects.ShowBrickPs(at, (1 + Random.Range(0, 10)).ToString(CultureInfo.InvariantCulture) + "-Block");
+            if (_frame % 3 == 0) m_effects.ShowBrickPs(at, (1 + Random.Range(0, 10)).ToString(CultureInfo.InvariantCulture) + "-Block");
             if (_frame % 90 == 0) m_effects.ShowBombPs(at);
             if (_frame % 120 == 60) m_effects.ShowHVDesPs(null, at, bH: _frame % 240 == 60);
         }
