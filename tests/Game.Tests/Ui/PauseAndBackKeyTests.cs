@@ -65,6 +65,25 @@ public class PauseAndBackKeyTests
         Assert.Equal(0, f.Arcade.Stats.Volleys); // the click never reached the field
     }
 
+    [Fact]
+    public void Help_and_its_button_and_the_day_night_switch_work_with_the_mouse()
+    {
+        using var f = new UiFixture();
+        var bar = f.Ui.m_cvs!.GameObject.Find("top/Image")!;
+
+        f.Click(bar.Find("Help")!.GetComponent<Button>()!);
+        f.Host.StepSeconds(0.4);
+        Assert.True(UiFixture.PanelInPlace(f.Help));
+        f.Click(f.Help.GameObject.Find("pop/buttom/Ok")!.GetComponent<Button>()!);
+        f.Host.StepSeconds(0.6);
+        Assert.False(f.Help.IsActive());
+        Assert.Equal(1f, f.Clock.TimeScale);
+
+        f.Click(bar.Find("ChangeSkin")!.GetComponent<Button>()!);
+        Assert.False(f.Ui.IsNight());
+        Assert.Equal(0, f.Arcade.Stats.Volleys);
+    }
+
     public enum Blocker { Lost, Won, PauseSliding, ExitQuestion, HammerArmed }
 
     [Theory]
