@@ -1,6 +1,7 @@
 using OrbCascade.Engine.Core;
 using OrbCascade.Game.Art;
 using OrbCascade.Game.Data;
+using OrbCascade.Game.Frontend;
 using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
 using OrbCascade.Game.Scenes;
@@ -28,8 +29,8 @@ public sealed class GameLaunch
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>
 public static class GameApp
 {
-    /// <summary>Until the boot and title screens exist, the game starts straight into an arcade run.</summary>
-    public const string DefaultScene = GameScene.Name;
+    /// <summary>The game starts at the boot screen, which leads to the title screen.</summary>
+    public const string DefaultScene = SceneNames.Boot;
 
     /// <summary>Prepares the runtime for the game; returns the scene that was started.</summary>
     public static string Start(Runtime runtime, GameLaunch launch)
@@ -55,6 +56,7 @@ public static class GameApp
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         runtime.Scenes.Register(VideoTestScene.Name, VideoTestScene.Build);
         runtime.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, launch));
+        FrontendStage.Register(runtime.Scenes);
         ArtGalleryScene.Register(runtime.Scenes);
         runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);
         ApplyModeAndLevel(runtime, launch);
