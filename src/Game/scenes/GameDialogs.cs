@@ -30,11 +30,13 @@ public static class GameDialogs
         canvas.WorldCamera = cam;
         canvas.SortingOrder = DialogCanvasOrder;
 
-        ui.m_gmReliveClassicDlg = Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", "Out of room!", ui.BtnClassicReliveClose);
-        ui.m_gmReliveDlg = Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", "Out of moves!", ui.BtnPuzzleReliveClose);
-        ui.m_gmSettleDlg = BuildSettle(scene, go, ui);
-        ui.m_gmWinDlg = BuildWin(scene, go, ui);
-        ui.m_gmLoseDlg = BuildLose(scene, go, ui);
+        ui.m_gmReliveClassicDlg = ResultDialogScenes.Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", "Out of room!",
+            "The two bottom rows clear away.", ui.BtnClassicRelive, ui.BtnClassicReliveFromCoin);
+        ui.m_gmReliveDlg = ResultDialogScenes.Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", "Out of moves!",
+            ReliveWhat(), ui.BtnPuzzleRelive, ui.BtnPuzzleReliveFromCoin);
+        ui.m_gmSettleDlg = ResultDialogScenes.Settle(scene, go, ui);
+        ui.m_gmWinDlg = ResultDialogScenes.Win(scene, go, ui);
+        ui.m_gmLoseDlg = ResultDialogScenes.Lose(scene, go, ui);
         ui.m_gmFreeSkinDlg = Offer<FreeSkinDlg>(scene, go, ui, "FreeSkinDlg", "Gift", "A new ball for you", false);
         ui.m_gmAddBallDlg = Offer<AddBallDlg>(scene, go, ui, "AddBallDlg", "Plus", "Need more balls?", true);
         ui.m_gmPauseDlg = BuildPause(scene, go, ui);
@@ -45,10 +47,10 @@ public static class GameDialogs
 
     // ---- the dialog frame
 
-    private sealed record Frame(GameObject Root, GameObject Pop, GameObject Top, GameObject Center, GameObject Bottom);
+    internal sealed record Frame(GameObject Root, GameObject Pop, GameObject Top, GameObject Center, GameObject Bottom);
 
     /// <summary>A hidden dialog: backdrop, panel with a badge and a title, and its three groups.</summary>
-    private static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, Vector2 panelSize,
+    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, Vector2 panelSize,
         string badgeIcon, string title) where T : PopDlgBase, new()
     {
         var root = Fill(scene, canvas, name).GameObject;
@@ -166,39 +168,14 @@ public static class GameDialogs
         return f.Root;
     }
 
-    // ---- results and offers: the frames and the way on; their own content comes with them
+    // ---- continue offers and results: built in ResultDialogScenes
 
-    private static GameObject BuildSettle(Scene scene, GameObject canvas, UIGameArcade ui)
+    // A level's continue clears two rows where the field steps down, else it gives three shots.
+    private static string ReliveWhat()
     {
-        var (_, f) = Dialog<SettleDlg>(scene, canvas, ui, "SettleDlg", new Vector2(580, 560), "Trophy", "Game over");
-        PillButton(scene, f.Center, "Replay", ButtonStyle.Primary, "Play again", Centre, new Vector2(0, 20), new Vector2(440, 116), () => ui.BtnReplay(0), icon: "Restart", fontSize: 44);
-        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(0), icon: "Home");
-        return f.Root;
-    }
-
-    private static GameObject BuildWin(Scene scene, GameObject canvas, UIGameArcade ui)
-    {
-        var (_, f) = Dialog<Win_Dlg>(scene, canvas, ui, "Win_Dlg", new Vector2(580, 660), "Star", "Level complete!");
-        PillButton(scene, f.Center, "Next", ButtonStyle.Primary, "Next level", Centre, new Vector2(0, 60), new Vector2(440, 116), ui.BtnNext, icon: "Play", fontSize: 44);
-        PillButton(scene, f.Center, "Replay", ButtonStyle.Secondary, "Replay", Centre, new Vector2(0, -65), new Vector2(440, 104), () => ui.BtnReplay(3), icon: "Restart");
-        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(3), icon: "Home");
-        return f.Root;
-    }
-
-    private static GameObject BuildLose(Scene scene, GameObject canvas, UIGameArcade ui)
-    {
-        var (_, f) = Dialog<Lose_Dlg>(scene, canvas, ui, "Lose_Dlg", new Vector2(580, 560), "Restart", "Level failed");
-        PillButton(scene, f.Center, "Replay", ButtonStyle.Primary, "Try again", Centre, new Vector2(0, 20), new Vector2(440, 116), () => ui.BtnReplay(4), icon: "Restart", fontSize: 44);
-        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(4), icon: "Home");
-        return f.Root;
-    }
-
-    private static GameObject Relive<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, string title, Action decline)
-        where T : PopDlgBase, new()
-    {
-        var (_, f) = Dialog<T>(scene, canvas, ui, name, new Vector2(580, 480), "Heart", title);
-        PillButton(scene, f.Bottom, "Close", ButtonStyle.Neutral, "No thanks", Centre, new Vector2(0, 40), new Vector2(400, 104), decline);
-        return f.Root;
+        var data = Data.DataManager._obj;
+        bool level = data.GetGameMode() == Play.eGameMode.MODE_PUZZLE;
+        return level && data.GetLevelData(-1) is { bDown: false } ? "Three more shots." : "The two bottom rows clear away.";
     }
 
     private static GameObject Offer<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, string icon, string title, bool animated)

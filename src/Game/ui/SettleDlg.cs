@@ -1,4 +1,56 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Field;
+using OrbCascade.Game.Host;
+
 namespace OrbCascade.Game.Ui;
 
-/// <summary>The arcade result. For now the base dialog with its scene content; its own behaviour comes with the result and continue work.</summary>
-public sealed class SettleDlg : PopDlgBase;
+/// <summary>
+/// The arcade result: this run's score beside the best one as it stood before the run, a new
+/// record celebrated after the slide, the run counted, and the milestone bar by runs played.
+/// </summary>
+public sealed class SettleDlg : ResultDlgBase
+{
+    /// <summary>Where the celebration bursts, in world units (just above the top of the screen).</summary>
+    public static readonly Vector2 CelebrationAt = new(0f, 6.5f);
+
+    public Text? m_txCurScore;
+    public Text? m_txHighScore;
+
+    /// <summary>The "new record" ribbon, shown with a new record.</summary>
+    public GameObject? m_gmNewRecord;
+
+    /// <summary>Set when the dialog opens: this run beat the best score.</summary>
+    public bool m_bNewRecord;
+
+    protected override AnalyticsEvent VideoEvent => AnalyticsEvent.SettleVideoStart;
+
+    protected override void PopBegin()
+    {
+        AudioManager.Play(eAudioType.TYPE_LOSE);
+        var data = Data;
+        int cur = data.GetCurScore();
+        int high = data.GetHighScore();
+        if (m_txCurScore != null) m_txCurScore.Value = Num(cur);
+        if (m_txHighScore != null) m_txHighScore.Value = Num(high);
+        if (FirstOpening())
+        {
+            data.SetArcadePlayCount();
+            m_bNewRecord = high < cur;
+            if (m_bNewRecord) data.SetHighScore(cur);
+            data.ClearCurScore();
+        }
+        m_gmNewRecord?.SetActive(m_bNewRecord);
+        ShowGold();
+    }
+
+    protected override void PopEnd()
+    {
+        if (m_bNewRecord) ParticleManager._obj?.ShowWinPs(CelebrationAt);
+        // The run is already counted: the bar reads the count including it.
+        int n = Data.GetArcadePlayCount();
+        InitProgress(n, DataManager.GetKeyClaimArcade(n), animated: true);
+    }
+}
