@@ -10,7 +10,7 @@ namespace OrbCascade.Game.Art;
 public sealed class TrailBudget : Component
 {
     /// <summary>Trails that may run at their full rate at once.</summary>
-    public const int FullTrails = 24;
+    public const int FullTrails = 20;
 
     private static int _live;
 

@@ -29,7 +29,7 @@ public static class EffectTemplates
         chips.Gravity = new Vector2(0, -9f);
         Tumble(chips);
         chips.EndSizeFactor = 0.5f;
-        Flash(root, 0.7f, Color.White.WithAlpha(0.45f), 0.14f);
+        Flash(root, 0.6f, Color.White.WithAlpha(0.5f), 0.12f);
         return root.GameObject;
     }
 
@@ -43,7 +43,7 @@ public static class EffectTemplates
         blast.EndColor = Color.FromHex("#ff4a1a");
         blast.EndSizeFactor = 2.2f;
         var shock = Child(root, "Shock", EffectArt.Ring, 1, speed: (0f, 0f), life: (0.32f, 0.32f), size: (0.5f, 0.5f));
-        shock.EndSizeFactor = 6f;
+        shock.EndSizeFactor = 5f;
         shock.StartColor = Color.FromHex("#fff3d6").WithAlpha(0.85f);
         var debris = Child(root, "Debris", EffectArt.Chip, 16, speed: (2.5f, 5.5f), life: (0.35f, 0.6f), size: (0.08f, 0.15f), drag: 1.2f);
         debris.Gravity = new Vector2(0, -10f);
@@ -52,9 +52,9 @@ public static class EffectTemplates
         var embers = Child(root, "Embers", EffectArt.Sparkle, 14, speed: (1.5f, 4f), life: (0.3f, 0.6f), size: (0.08f, 0.16f), drag: 2f);
         embers.StartColor = Color.FromHex("#ffb347");
         embers.EndColor = Color.FromHex("#ff3b1f");
-        var smoke = Child(root, "Smoke", EffectArt.SoftDot, 6, speed: (0.3f, 0.9f), life: (0.5f, 0.85f), size: (0.5f, 0.8f), drag: 1.5f);
+        var smoke = Child(root, "Smoke", EffectArt.SoftDot, 5, speed: (0.3f, 0.9f), life: (0.5f, 0.8f), size: (0.4f, 0.6f), drag: 1.5f);
         smoke.StartColor = Color.FromHex("#5a5f78").WithAlpha(0.35f);
-        smoke.EndSizeFactor = 2f;
+        smoke.EndSizeFactor = 1.8f;
         smoke.FadeInFraction = 0.2f;
         return root.GameObject;
     }

@@ -11,8 +11,9 @@ namespace OrbCascade.Game.Scenes;
 /// <summary>
 /// The draw benchmark ("DrawBench"): what a heavy moment of play puts on screen, without the
 /// physics: a full 12 × 11 field of numbered bricks across the tiers and shapes, 500 balls in
-/// flight (a few with trails), an 80-dot aim line, bursts going off all the time and the
-/// background motes. Frame rate is left uncapped; run it with vsync off and read the summary's fps.
+/// flight (40 of them trailing, enough to use the whole trail budget), an 80-dot aim line, bursts
+/// going off all the time and the background motes. Frame rate is left uncapped; run it with vsync
+/// off and read the summary's fps.
 /// </summary>
 public static class DrawBench
 {
@@ -63,15 +64,16 @@ public static class DrawBench
             ball.Transform.LocalScale = new Vector2(ballScale, ballScale);
             var sr = ball.AddComponent<SpriteRenderer>();
             sr.SortingOrder = 3;
+            // One skin for the plain balls and one effect skin for the trailing ones, as a volley flies.
             if (i < TrailBalls)
             {
-                int skin = BallSkinArt.FirstEffectSkin + i % 4;
+                const int skin = BallSkinArt.FirstEffectSkin;
                 sr.Sprite = BallSkinArt.Ball(skin);
                 sr.Color = Color.White.WithAlpha(0f);
                 var trail = runtime.Instantiate(runtime.Resources.LoadTemplate(BallTrailTemplates.Path(skin)) ?? BallTrailTemplates.Build(skin), ball);
                 trail.Transform.LocalScale = new Vector2(BallTrailTemplates.AttachScale, BallTrailTemplates.AttachScale);
             }
-            else sr.Sprite = BallSkinArt.Ball(1 + i % 20);
+            else sr.Sprite = BallSkinArt.Ball(1);
             float angle = random.Range(0f, MathF.Tau);
             mover.Add(ball.Transform, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * random.Range(6f, 9f));
         }
