@@ -85,6 +85,7 @@ public sealed class LevelsUI : Component
     protected override void Start()
     {
         var data = DataManager._obj;
+        SafeAreaManager.Instance(Runtime)?.Init();
         UpdateCoin(0, null);
         FrontendAudio.ShowAudioState(m_btnAudio, m_texAudio, AudioManager._obj?.GetMusic() ?? (int)eAudioState.STATE_MAX);
         AudioManager._obj?.SwitchAudioBg(eAudioSceneBg.SCENEBG_HOME);
@@ -178,11 +179,10 @@ public sealed class LevelsUI : Component
         }
     }
 
-    // The bars grow into the unsafe margins and the list keeps clear of them. A desktop window is
-    // all safe area, so both offsets are 0 here.
-    private static float SafeAreaTopOffset() => 0f;
+    // The bars grow into the covered margins and the list keeps clear of them.
+    private float SafeAreaTopOffset() => SafeAreaManager.Instance(Runtime)?.GetTopOffset() ?? 0f;
 
-    private static float SafeAreaBottomOffset() => 0f;
+    private float SafeAreaBottomOffset() => SafeAreaManager.Instance(Runtime)?.GetBottomOffset() ?? 0f;
 
     private void ApplySafeArea()
     {

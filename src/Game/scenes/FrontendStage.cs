@@ -32,7 +32,7 @@ public static class FrontendStage
         scenes.Register(SceneNames.LevelListBench, LevelListBenchScene.Build);
     }
 
-    /// <summary>Services, camera and canvas; returns the canvas object.</summary>
+    /// <summary>Services, camera, canvas and the screen fitting; returns the canvas object.</summary>
     public static GameObject Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -46,6 +46,7 @@ public static class FrontendStage
         cam.BackgroundColor = NightColor;
         var canvasGo = scene.CreateObject(CanvasName);
         canvasGo.AddComponent<Canvas>().WorldCamera = cam;
+        ScreenFit.AddTo(canvasGo);
         return canvasGo;
     }
 

@@ -113,8 +113,8 @@ public static class LevelScene
         if (lockIcon.GetComponent<Graphic>() is { } lockGraphic) lockGraphic.Color = Color.White.WithAlpha(0.45f);
 
         var number = UiParts.Label(scene, cell, UIWarpContentItem.NumberName, "1", 60, Color.White, UiParts.Centre, new Vector2(0, 16), CellSize);
-        number.OutlineWidth = 0.09f;
-        number.OutlineColor = Color.FromHex("#0b0f1f").WithAlpha(0.8f);
+        // No outline: the card is dark enough, and each outline is one more texture switch per cell.
+        number.OutlineWidth = 0f;
 
         var stars = UiParts.Rect(scene, cell, UIWarpContentItem.StarsName, UiParts.Centre, new Vector2(0, -38), new Vector2(CellSize, 44)).GameObject;
         (float x, float y, float size)[] sockets = { (-38, -2, 34), (0, 4, 40), (38, -2, 34) };
