@@ -18,11 +18,14 @@ internal static class Benchmarks
             case "engine":
                 EngineBench(summary, options.Seed);
                 break;
+            case "draw":
+                if (!DrawBench(summary, options, dataFolder)) return 3;
+                break;
             case "volley":
                 foreach (var (k, v) in OrbCascade.Game.Play.VolleyBench.Run(options.Seed)) summary.Set(k, v);
                 break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, draw)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());
@@ -57,6 +60,57 @@ internal static class Benchmarks
         summary.Set("frame_us_p50", Math.Round(samples[measured / 2], 1));
         summary.Set("frame_us_p99", Math.Round(samples[(int)(measured * 0.99)], 1));
         summary.Set("exceptions", host.Runtime.ExceptionCount);
+    }
+
+    /// <summary>
+    /// In a window, vsync and frame cap off: a full 12 × 11 field, 500 balls, 80 aim dots and bursts
+    /// at 450 × 800. Frames per second are counted after a warm-up that uploads the atlas and lets
+    /// the runtime optimise the hot code.
+    /// </summary>
+    private static bool DrawBench(RunSummary summary, LaunchOptions options, string dataFolder)
+    {
+        const int warmup = 240;
+        int measured = options.Frames ?? 1200;
+        if (!OrbCascade.Engine.Raylib.DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"orb-cascade: {reason}");
+            return false;
+        }
+        string scratch = Path.Combine(Path.GetTempPath(), "orb-cascade-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = scratch });
+        double seconds = 0, update = 0, render = 0, present = 0;
+        var frameTimes = new List<double>(measured);
+        var result = new OrbCascade.Engine.Raylib.RaylibWindowHost().Run(runtime, new OrbCascade.Engine.Raylib.WindowOptions
+        {
+            Width = options.Width ?? 450,
+            Height = options.Height ?? 800,
+            VSync = false,
+            FrameRateOverride = 0,
+            FrameLimit = warmup + measured,
+            OnReady = rt => OrbCascade.Game.GameApp.Start(rt, new OrbCascade.Game.GameLaunch { Scene = "DrawBench" }),
+            OnFrame = t =>
+            {
+                if (t.Frame <= warmup) return;
+                seconds += t.RealSeconds;
+                update += t.UpdateSeconds;
+                render += t.RenderSeconds;
+                present += t.PresentSeconds;
+                frameTimes.Add(t.RealSeconds * 1000);
+            },
+        });
+        try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        frameTimes.Sort();
+        summary.Set("frames", frameTimes.Count);
+        summary.Set("fps", seconds > 0 ? Math.Round(frameTimes.Count / seconds, 1) : 0);
+        summary.Set("frame_ms_p50", frameTimes.Count > 0 ? Math.Round(frameTimes[frameTimes.Count / 2], 3) : 0);
+        summary.Set("frame_ms_p99", frameTimes.Count > 0 ? Math.Round(frameTimes[(int)(frameTimes.Count * 0.99)], 3) : 0);
+        int n = Math.Max(1, frameTimes.Count);
+        summary.Set("update_ms_mean", Math.Round(update * 1000 / n, 3));
+        summary.Set("render_ms_mean", Math.Round(render * 1000 / n, 3));
+        summary.Set("present_ms_mean", Math.Round(present * 1000 / n, 3));
+        summary.Set("fps_including_warmup", Math.Round(result.AverageFps, 1));
+        summary.Set("exceptions", runtime.ExceptionCount);
+        return true;
     }
 
     private sealed class BenchSpinner : Component
