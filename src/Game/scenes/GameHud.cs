@@ -61,6 +61,8 @@ public static class GameHud
         ui.m_imgLife2 = life2;
 
         BuildBottom(scene, ui, canvasGo, launchLineY, cam);
+        // Level mode: step to the previous or next level along the bottom edge.
+        LevelStepperHud.Build(scene, canvasGo, BottomCentre, new Vector2(0, 30));
         BuildNoticeLayer(scene, ui, cam);
     }
 
