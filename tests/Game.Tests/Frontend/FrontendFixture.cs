@@ -15,13 +15,13 @@ namespace OrbCascade.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendFixture : IDisposable
 {
-    public FrontendFixture(string? scene = null, string? folder = null, Action<Runtime>? beforeStart = null)
+    public FrontendFixture(string? scene = null, string? folder = null, Action<Runtime>? beforeStart = null, GameLaunch? launch = null)
     {
         ResetProcess();
         Host = new HeadlessHost(1, folder);
         Runtime.RethrowExceptions = true;
         beforeStart?.Invoke(Runtime);
-        StartedScene = GameApp.Start(Runtime, new GameLaunch { Scene = scene });
+        StartedScene = GameApp.Start(Runtime, launch ?? new GameLaunch { Scene = scene });
         Bridge = (DesktopHostBridge)NimboAdSDK.Bridge;
     }
 
