@@ -42,6 +42,9 @@ public sealed class UIWarpContent : Component
     /// <summary>Highest unlocked level, 1-based: below it done, at it current, above it locked.</summary>
     public int m_nUnlockLevel = 1;
 
+    /// <summary>Draws the cells' numbers in one run when set (see <see cref="LevelNumberLayer"/>).</summary>
+    public LevelNumberLayer? m_numberLayer;
+
     public Sequence? m_activeBtnCur;
     public Button? m_btnActiveBtnCur;
 

@@ -56,6 +56,16 @@ public sealed class UIWarpContentItem : Component
         }
     }
 
+    /// <summary>The cell's "Number" text, if it has one.</summary>
+    public Text? NumberText
+    {
+        get
+        {
+            Bind();
+            return _number;
+        }
+    }
+
     /// <summary>The look of the cell that was drawn last.</summary>
     public eBtnLevelType Type { get; private set; } = eBtnLevelType.TYPE_MAX;
 
@@ -91,6 +101,8 @@ public sealed class UIWarpContentItem : Component
         {
             _number.GameObject.SetActive(!locked);
             if (!locked) _number.Value = num.ToString(CultureInfo.InvariantCulture);
+            // With a number layer the numbers are drawn together, except the wobbling one, which turns with its card.
+            _number.Enabled = warp?.m_numberLayer == null || type == eBtnLevelType.TYPE_CUR;
             float scale = num >= SmallNumberFrom ? 0.7f : 1f;
             _number.Transform.LocalScale = new Vector2(scale, scale);
         }

@@ -90,6 +90,12 @@ public static class LevelScene
         warp.m_spLock = UiParts.Kit(scene, "Ui/Card/Locked");
         warp.goItemTemplate = BuildCell(scene, content.GameObject, ui);
 
+        // Drawn after the content: every number in one run of text.
+        var numbers = UiParts.Fill(scene, page, "Numbers").GameObject.AddComponent<LevelNumberLayer>();
+        numbers.RaycastTarget = false;
+        numbers.m_warp = warp;
+        warp.m_numberLayer = numbers;
+
         page.AddComponent<test>().mWarpContent = warp;
     }
 

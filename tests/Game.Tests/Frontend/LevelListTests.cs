@@ -199,3 +199,21 @@ public sealed class LevelListTests
         Assert.True(page.Contains(centre), $"level {cell.index + 1} at {centre} is outside the list {page}");
     }
 }
+
+public sealed class LevelNumberLayerTests
+{
+    [Fact]
+    public void Every_visible_number_is_drawn_once_and_the_wobbling_one_by_its_own_cell()
+    {
+        using var f = new FrontendFixture(SceneNames.Levels);
+        f.Runtime.Store.SetInt(DataManager.m_sKeyUnlockLevel, 6);
+        f.Host.Step(2);
+        var list = new OrbCascade.Engine.Rendering.DrawList();
+        f.Runtime.Renderers.Build(list, f.Runtime.MainCamera);
+        var texts = list.Items.ToArray().Where(c => c.Kind == OrbCascade.Engine.Rendering.DrawKind.Text).Select(c => c.Text).ToList();
+        for (int level = 1; level <= 6; level++)
+            Assert.Equal(1, texts.Count(t => t == level.ToString()));
+        Assert.True(f.CellOf(6)!.NumberText!.Enabled);
+        Assert.False(f.CellOf(5)!.NumberText!.Enabled);
+    }
+}
