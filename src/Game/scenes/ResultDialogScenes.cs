@@ -165,11 +165,13 @@ internal static class ResultDialogScenes
         const float width = 380f, height = 38f;
         var group = Rect(scene, center, "Progress", Centre, position, new Vector2(520, 90)).GameObject;
         Label(scene, group, "Caption", caption, 24, TextMuted, Centre, new Vector2(-50, 34), width, TextAnchor.MiddleLeft);
-        var back = Picture(scene, group, "Back", "Ui/Bar/Back", Color.FromHex("#0d1126"), Centre, new Vector2(-50, -6), new Vector2(width, height));
-        var fill = Picture(scene, group, "Image", "Ui/Bar/Fill", GoldColor, Centre, back.RectTransform.AnchoredPosition, new Vector2(width, height));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        var at = new Vector2(-50, -6);
+        Picture(scene, group, "Back", "Ui/Bar/Back", Color.FromHex("#0d1126"), Centre, at, new Vector2(width, height));
+        // The fill grows from the bar's left end at its fill amount's width, its round ends kept.
+        var fill = Picture(scene, group, "Image", "Ui/Bar/Fill", GoldColor, Centre, at - new Vector2(width / 2f, 0), new Vector2(width, height));
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         fill.FillAmount = 0f;
+        fill.GameObject.AddComponent<Frontend.BarFillWidth>().FullWidth = width;
         var coin = Picture(scene, group, "Gold", "Icon/Coin", GoldColor, Centre, new Vector2(width / 2f - 10f, -6), new Vector2(64, 64));
         coin.PreserveAspect = true;
         Label(scene, coin.GameObject, "Text", "*10", 30, GoldColor, new Vector2(1, 0.5f), new Vector2(36, 0), 80, TextAnchor.MiddleLeft);

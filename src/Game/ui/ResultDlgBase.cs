@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering.Particles;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
+using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
 
 namespace OrbCascade.Game.Ui;
@@ -115,6 +117,28 @@ public abstract class ResultDlgBase : PopDlgBase
         Data.UpdateGold(gold);
         ShowGold();
         ui?.UpdateGold();
+    }
+
+    // ---- celebration
+
+    /// <summary>Where the celebration bursts, in world units (just above the top of the screen).</summary>
+    public static readonly Vector2 CelebrationAt = new(0f, 6.5f);
+
+    /// <summary>
+    /// Draw order of the celebration: above the dialogs' canvas, below the coin flights and notices
+    /// (each canvas order spans 1024 draw orders of the interface).
+    /// </summary>
+    public const int CelebrationOrder = (Game.Scenes.GameDialogs.DialogCanvasOrder + 1) * 1024;
+
+    /// <summary>The win effect, falling over the dialog rather than behind it.</summary>
+    protected static void Celebrate()
+    {
+        var effects = ParticleManager._obj;
+        if (effects == null) return;
+        if (effects.m_psWin is { } template)
+            foreach (var e in template.GameObject.GetComponentsInChildren<ParticleEmitter>())
+                if (e.SortingOrder < CelebrationOrder) e.SortingOrder += CelebrationOrder;
+        effects.ShowWinPs(CelebrationAt);
     }
 
     protected static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

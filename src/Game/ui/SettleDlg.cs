@@ -2,7 +2,6 @@ using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
-using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
 
 namespace OrbCascade.Game.Ui;
@@ -13,9 +12,6 @@ namespace OrbCascade.Game.Ui;
 /// </summary>
 public sealed class SettleDlg : ResultDlgBase
 {
-    /// <summary>Where the celebration bursts, in world units (just above the top of the screen).</summary>
-    public static readonly Vector2 CelebrationAt = new(0f, 6.5f);
-
     public Text? m_txCurScore;
     public Text? m_txHighScore;
 
@@ -24,6 +20,12 @@ public sealed class SettleDlg : ResultDlgBase
 
     /// <summary>Set when the dialog opens: this run beat the best score.</summary>
     public bool m_bNewRecord;
+
+    /// <summary>The run has been settled (counted, record stored, score cleared from the store).</summary>
+    public bool IsSettled { get; private set; }
+
+    /// <summary>The settled run's score, as read before the store's was cleared.</summary>
+    public int RunScore { get; private set; }
 
     protected override AnalyticsEvent VideoEvent => AnalyticsEvent.SettleVideoStart;
 
@@ -37,6 +39,8 @@ public sealed class SettleDlg : ResultDlgBase
         if (m_txHighScore != null) m_txHighScore.Value = Num(high);
         if (FirstOpening())
         {
+            IsSettled = true;
+            RunScore = cur;
             data.SetArcadePlayCount();
             m_bNewRecord = high < cur;
             if (m_bNewRecord) data.SetHighScore(cur);
@@ -48,7 +52,7 @@ public sealed class SettleDlg : ResultDlgBase
 
     protected override void PopEnd()
     {
-        if (m_bNewRecord) ParticleManager._obj?.ShowWinPs(CelebrationAt);
+        if (m_bNewRecord) Celebrate();
         // The run is already counted: the bar reads the count including it.
         int n = Data.GetArcadePlayCount();
         InitProgress(n, DataManager.GetKeyClaimArcade(n), animated: true);

@@ -3,7 +3,6 @@ using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Tweening;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
-using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
 
 namespace OrbCascade.Game.Ui;
@@ -47,7 +46,7 @@ public sealed class Win_Dlg : ResultDlgBase
 
     protected override void PopEnd()
     {
-        ParticleManager._obj?.ShowWinPs(SettleDlg.CelebrationAt);
+        Celebrate();
         // Read after this win's unlocking.
         int n = Data.GetUnlockLevel() - 1;
         InitProgress(n, DataManager.GetKeyClaim(n), animated: true);
