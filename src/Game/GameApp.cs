@@ -18,6 +18,9 @@ public sealed class GameLaunch
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public int? Turns { get; init; }
+
+    /// <summary>With autoplay: runs to play, each to its result dialog (1 when not given).</summary>
+    public int? Runs { get; init; }
     public bool DevKeys { get; init; }
     public bool NoVideos { get; init; }
     public bool Headless { get; init; }
@@ -61,8 +64,8 @@ public static class GameApp
         runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);
         ApplyModeAndLevel(runtime, launch);
 
-        // A mode asks for the play scene.
-        string scene = launch.Scene ?? (launch.Mode != null ? GameScene.Name : DefaultScene);
+        // A mode, or the autoplay player, asks for the play scene.
+        string scene = launch.Scene ?? (launch.Mode != null || launch.Autoplay ? GameScene.Name : DefaultScene);
         if (!runtime.Scenes.IsRegistered(scene))
             throw new ArgumentException($"There is no scene called '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
         runtime.Scenes.LoadSceneNow(scene);
@@ -82,7 +85,7 @@ public static class GameApp
                 throw new LevelUnavailableException(data.GetCurLevel(), data.Levels?.LastError ?? "it could not be read.");
             return;
         }
-        if (launch.Mode != null || (launch.Scene ?? DefaultScene) == GameScene.Name) data.SetGameMode(eGameMode.MODE_ARCADE);
+        if (launch.Mode != null || launch.Autoplay || (launch.Scene ?? DefaultScene) == GameScene.Name) data.SetGameMode(eGameMode.MODE_ARCADE);
     }
 
     /// <summary>True once an unattended run has nothing more to do (an autoplay run that ended).</summary>
@@ -110,6 +113,15 @@ public static class GameApp
             yield return new("stars", arcade.LevelStarsNow());
         }
         yield return new("turns", stats.Turns);
+        // A settled arcade run has its score cleared from the store; the result dialog keeps it.
+        if (arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>()?.m_gmSettleDlg?.GetComponent<Ui.SettleDlg>() is { IsSettled: true } settle)
+            score = settle.RunScore;
+        if (arcade.GetComponent<AutoPlayer>()?.Session is { } session)
+        {
+            yield return new("runs", session.Runs);
+            yield return new("runs_won", session.RunsWon);
+            yield return new("continues_taken", session.ContinuesTaken);
+        }
         yield return new("score", score);
         // The best score is stored when a finished run is settled; a run still going counts too.
         yield return new("best_score", Math.Max(data.GetHighScore(), score));

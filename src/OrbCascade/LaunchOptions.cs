@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Turns { get; private set; }
+    public int? Runs { get; private set; }
     public bool DevKeys { get; private set; }
     public bool NoVideos { get; private set; }
     public bool NoVsync { get; private set; }
@@ -43,6 +44,7 @@ public sealed class LaunchOptions
           --level N              level to play in level mode
           --autoplay             let the built-in player aim and fire
           --turns N              with --autoplay: stop after N turns
+          --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
                                  settle, win, lose); @F holds its slide at fraction F (0 to 1)
@@ -92,6 +94,9 @@ public sealed class LaunchOptions
                 case "--turns":
                     if (!Int(out var t, 1)) { error = "--turns needs a whole number of at least 1"; return null; }
                     o.Turns = t; break;
+                case "--runs":
+                    if (!Int(out var runs, 1)) { error = "--runs needs a whole number of at least 1"; return null; }
+                    o.Runs = runs; break;
                 case "--width":
                     if (!Int(out var w, 100)) { error = "--width needs a number of pixels of at least 100"; return null; }
                     o.Width = w; break;

@@ -28,6 +28,7 @@ var launch = new GameLaunch
     Level = options.Level,
     Autoplay = options.Autoplay,
     Turns = options.Turns,
+    Runs = options.Runs,
     DevKeys = options.DevKeys,
     NoVideos = options.NoVideos,
     Headless = options.Headless,

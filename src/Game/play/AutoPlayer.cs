@@ -9,13 +9,25 @@ namespace OrbCascade.Game.Play;
 /// <summary>
 /// A built-in player for unattended runs: between turns it aims at the field (mostly at the
 /// lowest-numbered brick of the lowest row, with seeded variation, always at a valid angle) and
-/// fires through the controller's pointer path, like a finger. It stops when the run is lost or
-/// after <see cref="m_nTurns"/> turns.
+/// fires through the controller's pointer path, like a finger. When a game is lost it takes the
+/// continue offered (by video or by gold, alternately where it can), and when the result dialog
+/// opens the run is over: it presses replay (next level after a win) until <see cref="m_nRuns"/>
+/// runs are done, pressing the dialogs' buttons through their handlers. It also stops after
+/// <see cref="m_nTurns"/> turns of a run.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     /// <summary>Turns to play; 0 plays until the run is lost.</summary>
     public int m_nTurns;
+
+    /// <summary>Runs to play: a run ends when its result dialog opens.</summary>
+    public int m_nRuns = 1;
+
+    /// <summary>Unscaled seconds a continue offer is looked at before a way to go on is chosen.</summary>
+    public float m_fDecideSeconds = 2f;
+
+    /// <summary>Unscaled seconds a result dialog is looked at before the next run starts.</summary>
+    public float m_fResultSeconds = 1.5f;
 
     /// <summary>Game seconds it waits between the end of a turn and the next shot.</summary>
     public float m_fThinkSeconds = 0.12f;
@@ -51,7 +63,26 @@ public sealed class AutoPlayer : Component
     private int _lastTurns = -1;
     private float _lastProgress;
 
-    protected override void OnCloned() => _arcade = null;
+    // The dialogs of a lost or won game.
+    private AutoplaySession? _session;
+    private ReliveDlgBase? _offerSeen;
+    private float _offerSince;
+    private bool _offerAnswered;
+    private bool _runRecorded;
+    private float _resultSince;
+    private bool _leaving;
+
+    protected override void OnCloned()
+    {
+        _arcade = null;
+        _session = null;
+        _offerSeen = null;
+    }
+
+    protected override void Start() => _session = AutoplaySession.Ensure(Runtime);
+
+    /// <summary>The tally over the runs of this session.</summary>
+    public AutoplaySession? Session => _session;
 
     private GameArcade? Arcade => _arcade ??= GetComponent<GameArcade>();
 
@@ -64,7 +95,7 @@ public sealed class AutoPlayer : Component
         {
             var a = Arcade;
             if (a == null) return true;
-            return Stalled || a.m_bLose || a.m_bWin || (m_nTurns > 0 && a.Stats.Turns >= m_nTurns);
+            return Stalled || (m_nTurns > 0 && a.Stats.Turns >= m_nTurns) || (_runRecorded && (_session?.Runs ?? 0) >= m_nRuns);
         }
     }
 
@@ -84,6 +115,12 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (a.m_bLose || a.m_bWin)
+        {
+            _aiming = false;
+            AnswerDialogs(a);
+            return;
+        }
         if (a.m_bMoving || a.m_bPause)
         {
             _idleSince = -1f;
@@ -109,7 +146,86 @@ public sealed class AutoPlayer : Component
         }
         if (Time.Time - _idleSince < m_fThinkSeconds) return;
         _idleSince = -1f;
+        // The extra-balls offer at a level's start is closed, as a player would, before aiming.
+        var ui = UiOf(a);
+        if (ui != null && ui.IsAddBallDlgOpen())
+        {
+            var offer = ui.m_gmAddBallDlg?.GetComponent<PopDlgBase>();
+            if (offer != null && !offer.IsMoving()) offer.HidePop(true);
+            return;
+        }
         BeginAim(a);
+    }
+
+    // ---- the dialogs of a lost or won game
+
+    private static UIGameArcade? UiOf(GameArcade a) => a.m_gmUIManager?.GetComponent<UIGameArcade>();
+
+    private static T? Shown<T>(GameObject? go) where T : PopDlgBase =>
+        go?.GetComponent<T>() is { } d && d.IsActive() ? d : null;
+
+    private void AnswerDialogs(GameArcade a)
+    {
+        var ui = UiOf(a);
+        if (ui == null) return;
+        float now = Time.UnscaledTime;
+
+        var offer = Shown<ReliveDlgBase>(ui.m_gmReliveClassicDlg) ?? Shown<ReliveDlgBase>(ui.m_gmReliveDlg);
+        if (offer != null)
+        {
+            if (offer != _offerSeen)
+            {
+                _offerSeen = offer;
+                _offerSince = now;
+                _offerAnswered = false;
+                Log.Info($"Autoplay: a continue is offered (frame {Time.FrameCount}).");
+            }
+            if (_offerAnswered || offer.IsMoving() || now - _offerSince < m_fDecideSeconds) return;
+            _offerAnswered = true;
+            TakeContinue(ui, offer);
+            return;
+        }
+
+        var result = Shown<ResultDlgBase>(ui.m_gmSettleDlg) ?? Shown<ResultDlgBase>(ui.m_gmWinDlg) ?? Shown<ResultDlgBase>(ui.m_gmLoseDlg);
+        if (result == null) return;
+        if (!_runRecorded)
+        {
+            _runRecorded = true;
+            _resultSince = now;
+            _session?.RunEnded(a.m_bWin, ui.ContinuesTaken);
+            Log.Info($"Autoplay: run {_session?.Runs ?? 0} {(a.m_bWin ? "won" : "lost")} after {a.Stats.Turns} turns, {ui.ContinuesTaken} continue(s) (frame {Time.FrameCount}).");
+            return;
+        }
+        if (IsFinished || _leaving || result.IsMoving() || now - _resultSince < m_fResultSeconds) return;
+        _leaving = true;
+        if (Shown<PopDlgBase>(ui.m_gmRate) != null) ui.BtnRateClose();
+        switch (result)
+        {
+            case Win_Dlg win when win.m_btnNext is { Interactable: true }: ui.BtnNext(); break;
+            case Win_Dlg: ui.BtnReplay(3); break;
+            case Lose_Dlg: ui.BtnReplay(4); break;
+            default: ui.BtnReplay(0); break;
+        }
+    }
+
+    // Video and gold take turns from run to run, so both ways are used; with too little gold the
+    // video is taken, and with neither the countdown runs out.
+    private void TakeContinue(UIGameArcade ui, ReliveDlgBase offer)
+    {
+        bool classic = offer is ReliveClassicDlg;
+        bool video = offer.m_btnReliveVideo is { GameObject.ActiveInHierarchy: true };
+        bool gold = DataManager._obj.GetGold() >= UIGameArcade.ReliveGold;
+        bool preferVideo = (_session?.Runs ?? 0) % 2 == 0;
+        if (video && (preferVideo || !gold))
+        {
+            if (classic) ui.BtnClassicRelive();
+            else ui.BtnPuzzleRelive();
+        }
+        else if (gold)
+        {
+            if (classic) ui.BtnClassicReliveFromCoin();
+            else ui.BtnPuzzleReliveFromCoin();
+        }
     }
 
     // A finger goes down above the launcher, slides to the aim over a moment, and lets go.
