@@ -1,0 +1,39 @@
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Host;
+using OrbCascade.Game.Play;
+using OrbCascade.Game.Scenes;
+
+namespace OrbCascade.Game.Tests.Ui;
+
+public class AutoplayThroughDialogsTests
+{
+    [Fact]
+    public void Autoplay_takes_each_runs_continue_then_replays_until_its_runs_are_done()
+    {
+        NimboAdSDK.SetBridge(null);
+        DataManager.ResetForTests();
+        using var host = new HeadlessHost(seed: 2);
+        host.Runtime.RethrowExceptions = true;
+        try
+        {
+            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = true, Runs = 2 });
+            Assert.True(host.StepUntil(() => GameApp.IsFinished(host.Runtime), 400_000));
+
+            var session = AutoplaySession.Of(host.Runtime)!;
+            Assert.Equal(2, session.Runs);
+            Assert.Equal(2, session.ContinuesTaken); // one per run, never a second
+            Assert.Equal(2, DataManager._obj.GetArcadePlayCount());
+            var summary = GameApp.SummaryValues(host.Runtime).ToDictionary(kv => kv.Key, kv => kv.Value);
+            Assert.Equal(2, summary["runs"]);
+            Assert.Equal("lost", summary["result"]);
+            Assert.True((int)summary["score"]! > 0); // the settled run's score, not the cleared store
+        }
+        finally
+        {
+            NimboAdSDK.SetBridge(null);
+            DataManager.ResetForTests();
+        }
+    }
+}
