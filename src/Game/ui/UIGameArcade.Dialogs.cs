@@ -232,7 +232,7 @@ public sealed partial class UIGameArcade
         Scenes.LoadScene(GameScene.Name);
     }
 
-    // ---- declining a continue (the offers themselves come with the continue work)
+    // ---- declining a continue (its video and gold buttons: UIGameArcade.Relive.cs)
 
     /// <summary>Arcade: no continue. The result opens shortly; the saved field and the running score are cleared.</summary>
     public void BtnClassicReliveClose()
