@@ -193,6 +193,38 @@ public sealed class UIWarpContent : Component
         // Work only when the window moves by a line.
         int line = getCurScrollPerLineIndex();
         if (line != curScrollPerLineIndex) setUpdateRectItem(line);
+        else ShowRowsInView(force: false);
+    }
+
+    // ---- drawing only what the view shows
+
+    private int _shownFirstRow = int.MinValue, _shownLastRow = int.MinValue;
+
+    /// <summary>
+    /// The window keeps about twice the lines the view shows; the live cells out of view (and the
+    /// parked ones) are switched off, so drawing never walks them. Acts only when the rows in view change.
+    /// </summary>
+    private void ShowRowsInView(bool force)
+    {
+        if (content == null || arrangement != Arrangement.Vertical || StrideH <= 0f) return;
+        float view = GameObject.GetOrAddComponent<RectTransform>().Height;
+        // Rows in view, counted from the bottom row; one gap of margin keeps the paths between rows.
+        float top = content.Height - content.AnchoredPosition.Y, bottom = top - view;
+        int first = (int)MathF.Floor((bottom - cellHeightSpace - cellHeight) / StrideH);
+        int last = (int)MathF.Floor((top + cellHeightSpace) / StrideH);
+        if (!force && first == _shownFirstRow && last == _shownLastRow) return;
+        _shownFirstRow = first;
+        _shownLastRow = last;
+        int perLine = Math.Max(1, maxPerLine);
+        for (int i = 0; i < listItem.Count; i++)
+        {
+            int row = listItem[i].index / perLine;
+            var go = listItem[i].GameObject;
+            bool show = row >= first && row <= last;
+            if (go.ActiveSelf != show) go.SetActive(show);
+        }
+        foreach (var parked in unUseItem)
+            if (parked.GameObject.ActiveSelf) parked.GameObject.SetActive(false);
     }
 
     /// <summary>Keeps exactly the lines from <paramref name="line"/> on alive: parks the others, fills the gaps.</summary>
@@ -212,11 +244,12 @@ public sealed class UIWarpContent : Component
             if (d >= mDataCount) break;
             if (IsLive(d)) continue;
             var item = TakeCell();
-            if (item == null) return;
+            if (item == null) break;
             item.warpContent = this;
             item.index = d;
             listItem.Add(item);
         }
+        ShowRowsInView(force: true);
     }
 
     private bool IsLive(int index)

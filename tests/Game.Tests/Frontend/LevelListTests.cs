@@ -73,11 +73,13 @@ public sealed class LevelListTests
                 for (int c = 0; c < warp.maxPerLine; c++)
                 {
                     int index = row * warp.maxPerLine + c;
-                    if (index < 500) Assert.Contains(warp.listItem, i => i.index == index);
+                    if (index < 500) Assert.Contains(warp.listItem, i => i.index == index && i.GameObject.ActiveInHierarchy);
                 }
         }
         Assert.InRange(warp.CreatedCount, 1, bound);
         Assert.Equal(warp.CreatedCount, warp.listItem.Count + warp.unUseItem.Count);
+        // Parked cells wait out of sight, switched off.
+        Assert.All(warp.unUseItem, i => Assert.False(i.GameObject.ActiveSelf));
         Assert.Equal(warp.CreatedCount, content.Transform.Children.Count - 1); // the template is the other child
     }
 
