@@ -18,13 +18,13 @@ public sealed class DialogPreview : Component
 
     public UIGameArcade? m_ui;
 
-    /// <summary>Null when the spec is well formed, else what is wrong with it.</summary>
-    public static string? Check(string spec)
+    /// <summary>Null when the request is well formed, else what is wrong with it.</summary>
+    public static string? Check(string request)
     {
-        var (name, fraction) = Split(spec);
+        var (name, fraction) = Split(request);
         if (Array.IndexOf(Names, name) < 0) return $"unknown dialog '{name}' ({string.Join(", ", Names)})";
         if (fraction is < 0f or > 1f) return "the slide fraction after @ must be between 0 and 1";
-        return fraction == null && spec.Contains('@') ? "the slide fraction after @ must be a number" : null;
+        return fraction == null && request.Contains('@') ? "the slide fraction after @ must be a number" : null;
     }
 
     protected override void Start()
@@ -72,12 +72,12 @@ public sealed class DialogPreview : Component
         Log.Info($"Dialog preview: {name} held at {f.ToString("0.##", CultureInfo.InvariantCulture)} of its slide.");
     }
 
-    private static (string name, float? fraction) Split(string spec)
+    private static (string name, float? fraction) Split(string request)
     {
-        int at = spec.IndexOf('@');
-        if (at < 0) return (spec.Trim().ToLowerInvariant(), null);
-        string name = spec[..at].Trim().ToLowerInvariant();
-        return float.TryParse(spec[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+        int at = request.IndexOf('@');
+        if (at < 0) return (request.Trim().ToLowerInvariant(), null);
+        string name = request[..at].Trim().ToLowerInvariant();
+        return float.TryParse(request[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? (name, f)
             : (name, null);
     }
