@@ -18,15 +18,17 @@ public sealed class LevelNumberLayer : Graphic
     protected override void Emit(in UiDrawTarget target)
     {
         var warp = m_warp;
-        if (warp == null) return;
+        if (warp?.content == null || !warp.content.GameObject.ActiveInHierarchy) return;
         var view = warp.GameObject.GetComponent<RectTransform>()?.WorldRect;
         var layerScale = Transform.LossyScale.Y;
         if (layerScale == 0f) return;
         var items = warp.listItem;
         for (int i = 0; i < items.Count; i++)
         {
+            // Cells out of view are switched off; a locked cell's number is hidden.
+            if (!items[i].GameObject.ActiveSelf) continue;
             var number = items[i].NumberText;
-            if (number == null || number.Enabled || !number.GameObject.ActiveInHierarchy || number.Value.Length == 0) continue;
+            if (number == null || number.Enabled || !number.GameObject.ActiveSelf || number.Value.Length == 0) continue;
             var world = number.Transform.TransformPoint(number.RectTransform.Rect.Center);
             // Numbers scrolled out of the list are left out rather than clipped.
             if (view is { } v && (world.Y < v.Y - warp.cellHeight || world.Y > v.YMax + warp.cellHeight)) continue;
