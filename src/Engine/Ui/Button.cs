@@ -1,89 +1,17 @@
-using OrbCascade.Engine.Core;
-using OrbCascade.Engine.Rendering;
-
 namespace OrbCascade.Engine.Ui;
 
 /// <summary>
 /// A clickable widget: runs its click listeners when the pointer is pressed and released over it.
-/// Its target graphic (the image on the same object unless set) is tinted for the pressed and
-/// disabled looks. A button that is not interactable still takes the press, so nothing behind it
-/// reacts, but ignores it.
+/// Pressing, the interactable switch and the tint come from <see cref="PressableWidget"/>.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : PressableWidget
 {
-    private bool _interactable = true;
-    private Graphic? _target;
-
     public UiEvent OnClick { get; private set; } = new();
-
-    public bool Interactable
-    {
-        get => _interactable;
-        set
-        {
-            _interactable = value;
-            if (!value) IsPressed = false;
-            ApplyTint();
-        }
-    }
-
-    /// <summary>The graphic tinted by the button's state; the image on the same object unless set.</summary>
-    public Graphic? TargetGraphic
-    {
-        get => _target is { Destroyed: false } ? _target : _target = GameObject.GetComponent<Image>();
-        set
-        {
-            if (_target != null && _target != value) _target.Tint = Color.White;
-            _target = value;
-            ApplyTint();
-        }
-    }
 
     /// <summary>The target graphic as an image (a button's sprite is swapped through it).</summary>
     public Image? Image => TargetGraphic as Image;
 
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
-
-    /// <summary>Held down by the pointer right now.</summary>
-    public bool IsPressed { get; private set; }
-
-    protected internal override void OnEnable() => ApplyTint();
-
-    protected internal override void OnDisable()
-    {
-        IsPressed = false;
-        var g = TargetGraphic;
-        if (g != null) g.Tint = Color.White;
-    }
-
     protected internal override void OnCloned() => OnClick = OnClick.Copy();
 
-    public void OnPointerDown(PointerEventData data)
-    {
-        if (!_interactable) return;
-        IsPressed = true;
-        ApplyTint();
-    }
-
-    public void OnPointerUp(PointerEventData data)
-    {
-        IsPressed = false;
-        ApplyTint();
-    }
-
-    public void OnPointerClick(PointerEventData data)
-    {
-        if (!_interactable || !IsActiveAndEnabled) return;
-        OnClick.Invoke();
-    }
-
-    private void ApplyTint()
-    {
-        if (GameObject == null) return;
-        var g = TargetGraphic;
-        if (g == null) return;
-        g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
-    }
+    protected override void Clicked() => OnClick.Invoke();
 }
