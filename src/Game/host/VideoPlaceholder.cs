@@ -3,6 +3,7 @@ using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Scenes;
 
 namespace OrbCascade.Game.Host;
 
@@ -49,39 +50,40 @@ public sealed class VideoPlaceholder : Component
     /// </summary>
     public static VideoPlaceholder Show(Runtime runtime, float seconds, bool autoWatch, Action<bool> onEnded)
     {
-        var root = runtime.Scenes.ActiveScene.CreateObject(ObjectName);
+        var scene = runtime.Scenes.ActiveScene;
+        var root = scene.CreateObject(ObjectName);
         runtime.Scenes.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
 
         // The backdrop is wider than any window and takes every touch, so nothing under it reacts.
-        var backdrop = Panel(root, "Backdrop", Vector2.Zero, Vector2.Zero, Color.FromHex("#05070f").WithAlpha(0.97f));
+        var backdrop = UiParts.Picture(scene, root, "Backdrop", null, Color.FromHex("#05070f").WithAlpha(0.97f), UiParts.Centre, Vector2.Zero, Vector2.Zero);
         backdrop.RectTransform.Stretch();
         backdrop.RectTransform.SizeDelta = new Vector2(4000, 4000);
         backdrop.RaycastTarget = true;
 
-        Label(root, "Title", new Vector2(0, 430), new Vector2(640, 90), 60, Color.White).Value = TitleText;
+        UiParts.Label(scene, root, "Title", "", 60, Color.White, UiParts.Centre, new Vector2(0, 430), 640, height: 90).Value = TitleText;
 
-        var screen = Panel(root, "Screen", new Vector2(0, 120), new Vector2(600, 340), Color.FromHex("#1a2250"));
-        var countdown = Label(screen.GameObject, "Countdown", new Vector2(0, 20), new Vector2(300, 200), 170, Color.FromHex("#ffd34d"));
-        var caption = Label(screen.GameObject, "Caption", new Vector2(0, -115), new Vector2(560, 50), 30, Color.FromHex("#9fb0e0"));
+        var screen = UiParts.Picture(scene, root, "Screen", null, Color.FromHex("#1a2250"), UiParts.Centre, new Vector2(0, 120), new Vector2(600, 340));
+        var countdown = UiParts.Label(scene, screen.GameObject, "Countdown", "", 170, Color.FromHex("#ffd34d"), UiParts.Centre, new Vector2(0, 20), 300, height: 200);
+        var caption = UiParts.Label(scene, screen.GameObject, "Caption", "", 30, Color.FromHex("#9fb0e0"), UiParts.Centre, new Vector2(0, -115), 560, height: 50);
 
-        Panel(root, "ProgressBack", new Vector2(0, -90), new Vector2(600, 18), Color.FromHex("#2a3366"));
-        var progress = Panel(root, "Progress", new Vector2(0, -90), new Vector2(600, 18), Color.FromHex("#ffd34d"));
+        UiParts.Picture(scene, root, "ProgressBack", null, Color.FromHex("#2a3366"), UiParts.Centre, new Vector2(0, -90), new Vector2(600, 18));
+        var progress = UiParts.Picture(scene, root, "Progress", null, Color.FromHex("#ffd34d"), UiParts.Centre, new Vector2(0, -90), new Vector2(600, 18));
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
 
-        var hint = Label(root, "Hint", new Vector2(0, -190), new Vector2(640, 110), 32, Color.FromHex("#c8d2f0"));
+        var hint = UiParts.Label(scene, root, "Hint", "", 32, Color.FromHex("#c8d2f0"), UiParts.Centre, new Vector2(0, -190), 640, height: 110);
         hint.Value = HintWatching;
 
-        var closeImage = Panel(root, "Close", new Vector2(-110, -80), new Vector2(170, 76), Color.FromHex("#3a4680"));
+        var closeImage = UiParts.Picture(scene, root, "Close", null, Color.FromHex("#3a4680"), UiParts.Centre, new Vector2(-110, -80), new Vector2(170, 76));
         var closeRt = closeImage.RectTransform;
         closeRt.AnchorMin = closeRt.AnchorMax = new Vector2(1, 1);
         closeRt.AnchoredPosition = new Vector2(-110, -80);
         closeImage.RaycastTarget = true;
         var close = closeImage.GameObject.AddComponent<Button>();
-        Label(closeImage.GameObject, "text", Vector2.Zero, new Vector2(170, 76), 36, Color.White).Value = "Close";
+        UiParts.Label(scene, closeImage.GameObject, "text", "", 36, Color.White, UiParts.Centre, Vector2.Zero, 170, height: 76).Value = "Close";
 
         var video = root.AddComponent<VideoPlaceholder>();
         video.m_fDuration = Math.Max(0f, seconds);
@@ -145,31 +147,5 @@ public sealed class VideoPlaceholder : Component
         if (m_txHint != null) m_txHint.Value = WatchedToEnd ? HintWatched : HintWatching;
         if (m_txCaption != null) m_txCaption.Value = WatchedToEnd ? "video finished" : "seconds left";
         if (m_imgProgress != null) m_imgProgress.FillAmount = m_fDuration <= 0f ? 1f : 1f - left / m_fDuration;
-    }
-
-    private static Image Panel(GameObject parent, string name, Vector2 position, Vector2 size, Color color)
-    {
-        var go = parent.Scene!.CreateObject(name, parent);
-        var image = go.AddComponent<Image>();
-        image.Sprite = Sprite.WhiteSquare;
-        image.Color = color;
-        image.RaycastTarget = false;
-        image.RectTransform.SizeDelta = size;
-        image.RectTransform.AnchoredPosition = position;
-        return image;
-    }
-
-    private static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var go = parent.Scene!.CreateObject(name, parent);
-        var text = go.AddComponent<Text>();
-        text.RectTransform.SizeDelta = size;
-        text.RectTransform.AnchoredPosition = position;
-        text.FontSize = fontSize;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = color;
-        text.OutlineWidth = 0.05f;
-        text.RaycastTarget = false;
-        return text;
     }
 }
