@@ -46,11 +46,7 @@ public sealed class BallCollider : Component
     protected override void OnEnable() => m_gmProtection?.SetActive(false);
 
     /// <summary>One more spare bounce off the floor (a multi-ball prop).</summary>
-    public void AddJump()
-    {
-        m_nJump++;
-        m_gmProtection?.SetActive(true);
-    }
+    public void AddJump() => SpareBounce.Add(ref m_nJump, m_gmProtection);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -58,15 +54,7 @@ public sealed class BallCollider : Component
         switch (other.Tag)
         {
             case TagFloor:
-                if (m_nJump <= 0)
-                {
-                    Arcade?.BallReset(GameObject);
-                }
-                else
-                {
-                    m_nJump--;
-                    m_gmProtection?.SetActive(false);
-                }
+                if (SpareBounce.TakesBall(ref m_nJump, m_gmProtection)) Arcade?.BallReset(GameObject);
                 break;
             case FieldNames.TagBrick:
                 AudioManager.Play(eAudioType.TYPE_COLLIDERBRICK);

@@ -38,11 +38,7 @@ public sealed class BallPropCollider : Component
 
     protected override void OnEnable() => m_gmProtection?.SetActive(false);
 
-    public void AddJump()
-    {
-        m_nJump++;
-        m_gmProtection?.SetActive(true);
-    }
+    public void AddJump() => SpareBounce.Add(ref m_nJump, m_gmProtection);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -50,15 +46,7 @@ public sealed class BallPropCollider : Component
         switch (other.Tag)
         {
             case BallCollider.TagFloor:
-                if (m_nJump <= 0)
-                {
-                    Arcade?.BallReset(GameObject);
-                }
-                else
-                {
-                    m_nJump--;
-                    m_gmProtection?.SetActive(false);
-                }
+                if (SpareBounce.TakesBall(ref m_nJump, m_gmProtection)) Arcade?.BallReset(GameObject);
                 break;
             case FieldNames.TagBrick:
                 AudioManager.Play(eAudioType.TYPE_COLLIDERBRICK);
