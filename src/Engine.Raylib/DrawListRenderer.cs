@@ -73,9 +73,12 @@ public sealed class DrawListRenderer : IDisposable
             Culled++;
             return;
         }
-        var texture = _atlas.Get(sprite.Image, out int ox, out int oy);
         var s = cmd.Source;
-        var source = new Rectangle(s.X + ox, s.Y + oy, q.FlipX ? -s.Width : s.Width, q.FlipY ? -s.Height : s.Height);
+        // The more squeezed axis picks the copy drawn from, as mipmapping would.
+        float squeeze = MathF.Max(s.Width / q.Width, s.Height / q.Height);
+        var texture = _atlas.Get(sprite.Image, MipLevels.Pick(squeeze, MipLevels.MaxLevel), out int ox, out int oy, out int level);
+        float k = 1f / (1 << level);
+        var source = new Rectangle(s.X * k + ox, s.Y * k + oy, (q.FlipX ? -s.Width : s.Width) * k, (q.FlipY ? -s.Height : s.Height) * k);
         RL.DrawTexturePro(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.OriginX, q.OriginY), q.Rotation, cmd.Color.ToRaylib());
     }
 

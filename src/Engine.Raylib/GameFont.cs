@@ -5,15 +5,19 @@ using Raylib_cs;
 namespace OrbCascade.Engine.Raylib;
 
 /// <summary>
-/// The one text font: a TTF rasterised once into a mipmapped atlas at a large base size, drawn
-/// scaled. Outlines come from a second copy of the atlas with every glyph grown by the outline
-/// radius, baked on first use per radius. Falls back to raylib's built-in font (with a warning)
-/// when the file is missing or unreadable.
+/// The one text font: a TTF rasterised once into an atlas at a large base size, drawn scaled.
+/// Outlines come from a second copy of the atlas with every glyph grown by the outline radius,
+/// baked on first use per radius. Small text draws from halved copies of the atlas
+/// (<see cref="MipLevels"/>), made on first use per level. Falls back to raylib's built-in font
+/// (with a warning) when the file is missing or unreadable.
 /// </summary>
 public sealed unsafe class GameFont : IDisposable
 {
     /// <summary>Room around each glyph: mip levels do not bleed, and outlines up to this many base pixels fit.</summary>
     public const int AtlasPadding = 12;
+
+    /// <summary>Deepest halved copy: at 1/8 size the padding still keeps neighbouring glyphs apart.</summary>
+    public const int MaxLevel = 3;
 
     private Font _font;
     private readonly bool _owned;
@@ -21,7 +25,9 @@ public sealed unsafe class GameFont : IDisposable
     private readonly int _atlasWidth, _atlasHeight;
     private readonly RectI[] _ink;
     private readonly bool _smooth;
-    private readonly Dictionary<int, Texture2D> _outlined = new();
+    private readonly Dictionary<int, byte[]> _grown = new();
+    private readonly Dictionary<(int Radius, int Level), Texture2D> _textures = new();
+    private int _lastRadius;
 
     private GameFont(Font font, bool owned, GlyphTable glyphs, byte[] alpha, int atlasWidth, int atlasHeight, RectI[] ink, bool smooth)
     {
@@ -33,21 +39,16 @@ public sealed unsafe class GameFont : IDisposable
         _atlasHeight = atlasHeight;
         _ink = ink;
         _smooth = smooth;
-        TextTexture = font.Texture;
     }
 
-    public Texture2D Texture => _font.Texture;
     public GlyphTable Glyphs { get; }
     public bool IsFallback => !_owned;
 
-    /// <summary>Height of the plain atlas: the outline half of an outlined texture starts here.</summary>
-    public int AtlasHeight => _atlasHeight;
+    /// <summary>Whether text is filtered (and so drawn from halved copies when small); the built-in font is pixel-exact.</summary>
+    public bool Smooth => _smooth;
 
-    /// <summary>
-    /// Texture plain text draws from: the last outlined texture used (its top half is the plain
-    /// atlas), so plain and outlined labels in a row stay in one batch.
-    /// </summary>
-    public Texture2D TextTexture { get; private set; }
+    /// <summary>Height of the plain atlas in base pixels: the outline half of an outlined texture starts here.</summary>
+    public int AtlasHeight => _atlasHeight;
 
     /// <summary>Largest outline radius in base pixels.</summary>
     public int MaxOutlineRadius => Math.Max(1, (int)Glyphs.Padding);
@@ -113,15 +114,15 @@ public sealed unsafe class GameFont : IDisposable
             RL.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        // The atlas is made square with room to spare: drop the unused rows (glyph rectangles count from the top).
+        // The atlas is made square with room to spare: drop the unused rows (glyph rectangles count
+        // from the top), keeping the height a multiple of 2^MaxLevel so every halved copy splits evenly.
         float used = 0;
         for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
-        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + AtlasPadding + 3) / 4 * 4);
+        const int rowStep = 1 << MaxLevel;
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + AtlasPadding + rowStep - 1) / rowStep * rowStep);
         if (height < atlas.Height) RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        // Raylib's font keeps this texture; text draws from the game's own copies below.
         var texture = RL.LoadTextureFromImage(atlas);
-        // Text is mostly drawn far below the base size: trilinear keeps small labels smooth.
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = baseSize,
@@ -170,53 +171,79 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     /// <summary>
-    /// The atlas with an outline copy of radius <paramref name="radius"/> (base pixels) below it,
-    /// made on first use. Becomes the texture plain text draws from too.
+    /// The atlas at <paramref name="level"/> with an outline copy of radius
+    /// <paramref name="radius"/> (base pixels) below it, made on first use. Plain text then draws
+    /// from the same texture's top half (<see cref="Plain"/>), so plain and outlined labels in a
+    /// row stay in one batch.
     /// </summary>
-    public Texture2D Outlined(int radius)
+    public Texture2D Outlined(int radius, int level)
     {
-        radius = Math.Clamp(radius, 1, MaxOutlineRadius);
-        if (!_outlined.TryGetValue(radius, out var texture))
+        _lastRadius = Math.Clamp(radius, 1, MaxOutlineRadius);
+        return TextureFor(_lastRadius, level);
+    }
+
+    /// <summary>The texture plain text draws from at <paramref name="level"/>: the plain atlas is the top of it.</summary>
+    public Texture2D Plain(int level) => TextureFor(_lastRadius, level);
+
+    private Texture2D TextureFor(int radius, int level)
+    {
+        level = _smooth ? Math.Clamp(level, 0, MaxLevel) : 0;
+        if (!_textures.TryGetValue((radius, level), out var texture))
         {
-            texture = BakeOutlined(radius);
-            _outlined[radius] = texture;
+            texture = Bake(radius, level);
+            _textures[(radius, level)] = texture;
         }
-        TextTexture = texture;
         return texture;
     }
 
-    private Texture2D BakeOutlined(int radius)
+    // Coverage in alpha on white: the plain atlas on top, the grown one (if any) below, each halved on its own.
+    private Texture2D Bake(int radius, int level)
     {
         int w = _atlasWidth, h = _atlasHeight;
-        var grown = new byte[w * h];
-        foreach (var r in _ink) AlphaDilation.Dilate(_alpha, grown, w, h, r, radius);
-        // White everywhere; coverage in alpha: the plain atlas on top, the grown one below.
-        var pixels = new byte[w * h * 2 * 2];
-        for (int i = 0; i < w * h; i++)
+        byte[] top = _alpha;
+        byte[]? bottom = radius > 0 ? Grown(radius) : null;
+        for (int k = 0; k < level; k++)
+        {
+            top = MipLevels.HalveAlpha(top, w, h);
+            if (bottom != null) bottom = MipLevels.HalveAlpha(bottom, w, h);
+            w = MipLevels.Half(w);
+            h = MipLevels.Half(h);
+        }
+        int area = w * h;
+        var pixels = new byte[area * (bottom != null ? 2 : 1) * 2];
+        for (int i = 0; i < area; i++)
         {
             pixels[i * 2] = 255;
-            pixels[i * 2 + 1] = _alpha[i];
-            pixels[(w * h + i) * 2] = 255;
-            pixels[(w * h + i) * 2 + 1] = grown[i];
+            pixels[i * 2 + 1] = top[i];
+            if (bottom == null) continue;
+            pixels[(area + i) * 2] = 255;
+            pixels[(area + i) * 2 + 1] = bottom[i];
         }
         Texture2D t;
         fixed (byte* p = pixels)
         {
-            var img = new Image { Data = p, Width = w, Height = h * 2, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var img = new Image { Data = p, Width = w, Height = pixels.Length / 2 / w, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             t = RL.LoadTextureFromImage(img);
         }
-        if (_smooth)
-        {
-            RL.GenTextureMipmaps(ref t);
-            RL.SetTextureFilter(t, TextureFilter.Trilinear);
-        }
+        RL.SetTextureFilter(t, _smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         return t;
+    }
+
+    private byte[] Grown(int radius)
+    {
+        if (!_grown.TryGetValue(radius, out var grown))
+        {
+            grown = new byte[_atlasWidth * _atlasHeight];
+            foreach (var r in _ink) AlphaDilation.Dilate(_alpha, grown, _atlasWidth, _atlasHeight, r, radius);
+            _grown[radius] = grown;
+        }
+        return grown;
     }
 
     public void Dispose()
     {
-        foreach (var t in _outlined.Values) RL.UnloadTexture(t);
-        _outlined.Clear();
+        foreach (var t in _textures.Values) RL.UnloadTexture(t);
+        _textures.Clear();
         if (_owned && _font.Texture.Id != 0) RL.UnloadFont(_font);
         _font = default;
     }

@@ -7,15 +7,16 @@ namespace OrbCascade.Engine.Raylib;
 /// <summary>
 /// The GPU side of the game's images. Small images share big atlas pages, so runs of sprites
 /// from different images still batch into one draw call; each image sits in a border of its own
-/// edge pixels, so filtering and mip levels sample as if it were alone. Large images and images
-/// that keep changing get a texture of their own. Upload before drawing (<see cref="Prepare"/>),
-/// so mip levels are rebuilt once a frame at most.
+/// edge pixels, so filtering samples as if it were alone. Large images and images that keep
+/// changing get a texture of their own. A smooth image drawn much smaller than its pixels is drawn
+/// from a halved copy (<see cref="MipLevels"/>), made the first time that size is asked for and
+/// placed like any other image. Upload before drawing (<see cref="Prepare"/>).
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
-    /// <summary>Edge pixels repeated around each image: clean sampling down to about 1/8 scale.</summary>
-    public const int Padding = 8;
+    /// <summary>Edge pixels repeated around each image, so bilinear filtering never reaches a neighbour.</summary>
+    public const int Padding = 2;
     /// <summary>Images larger than this on a side get their own texture.</summary>
     public const int MaxAtlasSide = 512;
     /// <summary>An image changed more often than this is moved out of the atlas (no mip rebuilds each change).</summary>
@@ -26,7 +27,6 @@ public sealed unsafe class SpriteAtlas : IDisposable
         public Texture2D Texture;
         public required ShelfPacker Packer;
         public bool Smooth;
-        public bool MipsDirty;
         public int Entries;
     }
 
@@ -40,6 +40,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
         public bool Dynamic;
         public int Changes;
         public required WeakReference<PixelImage> Owner;
+        /// <summary>Halved copies made so far: index 0 is level 1.</summary>
+        public List<(PixelImage Image, Entry Entry)>? Levels;
     }
 
     private readonly Dictionary<int, Entry> _entries = new();
@@ -58,24 +60,26 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Uploads so far (new images and changes), for benchmarks.</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>Makes every image the list draws resident and current, then rebuilds stale mip levels.</summary>
+    /// <summary>Makes every image the list draws resident and current.</summary>
     public void Prepare(DrawList list)
     {
         foreach (ref readonly var cmd in list.Items)
             if (cmd.Kind == DrawKind.Sprite && cmd.Sprite != null) Resolve(cmd.Sprite.Image);
-        foreach (var page in _pages)
-        {
-            if (!page.MipsDirty) continue;
-            page.MipsDirty = false;
-            RL.GenTextureMipmaps(ref page.Texture);
-            RL.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
-        }
     }
 
-    /// <summary>The texture holding the image and where the image's top-left pixel lies in it.</summary>
-    public Texture2D Get(PixelImage image, out int offsetX, out int offsetY)
+    /// <summary>The texture holding the image at full size and where its top-left pixel lies in it.</summary>
+    public Texture2D Get(PixelImage image, out int offsetX, out int offsetY) => Get(image, 0, out offsetX, out offsetY, out _);
+
+    /// <summary>
+    /// The texture holding the image at <paramref name="level"/> (its size halved that many
+    /// times) and where that copy's top-left pixel lies. <paramref name="usedLevel"/> is the level
+    /// given: lower than asked for images that are pixel-exact, keep changing or have run out of pixels.
+    /// </summary>
+    public Texture2D Get(PixelImage image, int level, out int offsetX, out int offsetY, out int usedLevel)
     {
         var e = Resolve(image);
+        usedLevel = 0;
+        if (level > 0 && _mipmaps && e.Smooth && !e.Dynamic) e = LevelOf(e, image, level, out usedLevel);
         offsetX = e.X;
         offsetY = e.Y;
         return e.Page?.Texture ?? e.Own;
@@ -100,8 +104,39 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return e;
     }
 
+    private Entry LevelOf(Entry e, PixelImage image, int level, out int usedLevel)
+    {
+        e.Levels ??= new();
+        var entry = e;
+        usedLevel = 0;
+        for (int k = 1; k <= level; k++)
+        {
+            if (e.Levels.Count < k)
+            {
+                var above = k == 1 ? image : e.Levels[k - 2].Image;
+                if (above.Width == 1 && above.Height == 1) break;
+                var half = new PixelImage(MipLevels.Half(above.Width), MipLevels.Half(above.Height),
+                    MipLevels.HalveRgba(above.Rgba, above.Width, above.Height));
+                var levelEntry = new Entry { Owner = new WeakReference<PixelImage>(half), Version = half.Version, Smooth = true };
+                Place(levelEntry, half);
+                e.Levels.Add((half, levelEntry));
+            }
+            entry = e.Levels[k - 1].Entry;
+            usedLevel = k;
+        }
+        return entry;
+    }
+
+    private void DropLevels(Entry e)
+    {
+        if (e.Levels == null) return;
+        foreach (var (_, level) in e.Levels) Release(level);
+        e.Levels = null;
+    }
+
     private void Refresh(Entry e, PixelImage image)
     {
+        DropLevels(e);
         bool sameSize = e.Width == image.Width && e.Height == image.Height;
         bool filterChanged = e.Smooth != image.Smooth;
         e.Version = image.Version;
@@ -115,7 +150,6 @@ public sealed unsafe class SpriteAtlas : IDisposable
         if (e.Page == null && e.Own.Id != 0 && sameSize && !filterChanged)
         {
             fixed (byte* pixels = image.Rgba) RL.UpdateTexture(e.Own, pixels);
-            if (e.Own.Mipmaps > 1) RL.GenTextureMipmaps(ref e.Own);
             Uploads++;
             return;
         }
@@ -145,7 +179,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             }
         }
         e.Page = null;
-        e.Own = UploadOwn(image, mipmaps: _mipmaps && image.Smooth && !e.Dynamic);
+        e.Own = UploadOwn(image);
     }
 
     private Page? FindRoom(bool smooth, int w, int h, out int x, out int y)
@@ -192,10 +226,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
         fixed (uint* p = _scratch)
             RL.UpdateTextureRec(page.Texture, new Rectangle(x - Padding, y - Padding, cw, ch), p);
         Uploads++;
-        if (page.Smooth && _mipmaps) page.MipsDirty = true;
     }
 
-    private Texture2D UploadOwn(PixelImage image, bool mipmaps)
+    private Texture2D UploadOwn(PixelImage image)
     {
         Texture2D t;
         fixed (byte* pixels = image.Rgba)
@@ -204,13 +237,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             t = RL.LoadTextureFromImage(img);
         }
         Uploads++;
-        if (t.Id == 0) return t;
-        if (mipmaps)
-        {
-            RL.GenTextureMipmaps(ref t);
-            RL.SetTextureFilter(t, TextureFilter.Trilinear);
-        }
-        else RL.SetTextureFilter(t, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (t.Id != 0) RL.SetTextureFilter(t, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         return t;
     }
 
@@ -223,6 +250,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     // Frees the image's own texture; an atlas cell is simply abandoned (the page resets once empty).
     private void Release(Entry e)
     {
+        DropLevels(e);
         if (e.Page != null)
         {
             e.Page.Entries--;
@@ -248,6 +276,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var e in _entries.Values) DropLevels(e);
         foreach (var e in _entries.Values)
             if (e.Page == null && e.Own.Id != 0) RL.UnloadTexture(e.Own);
         foreach (var p in _pages)

@@ -30,21 +30,25 @@ public sealed class TextDrawer
         float scale = lineHeight / _font.Glyphs.BaseSize;
         // One screen pixel of margin round the ink is enough for the filtered edge.
         float margin = MathF.Min(_font.Glyphs.Padding, 1f / scale);
+        // Small text draws from a halved copy of the atlas, picked by how far the base size is squeezed.
+        int level = _font.Smooth ? MipLevels.Pick(1f / scale, GameFont.MaxLevel) : 0;
         if (cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0)
         {
             int radius = Math.Clamp((int)MathF.Round(cmd.OutlineWidth * _font.Glyphs.BaseSize), 1, _font.MaxOutlineRadius);
-            var texture = _font.Outlined(radius);
-            DrawBlock(texture, _font.AtlasHeight, MathF.Min(_font.Glyphs.Padding, radius + margin),
+            var texture = _font.Outlined(radius, level);
+            DrawBlock(texture, level, _font.AtlasHeight, MathF.Min(_font.Glyphs.Padding, radius + margin),
                 text, anchor, lineHeight, rotation, cmd.Align, cmd.VerticalAnchor, cmd.OutlineColor.ToRaylib(cmd.Color.A));
         }
-        DrawBlock(_font.TextTexture, 0, margin, text, anchor, lineHeight, rotation, cmd.Align, cmd.VerticalAnchor, cmd.Color.ToRaylib());
+        DrawBlock(_font.Plain(level), level, 0, margin, text, anchor, lineHeight, rotation, cmd.Align, cmd.VerticalAnchor, cmd.Color.ToRaylib());
     }
 
-    private void DrawBlock(Texture2D texture, float sourceY, float margin, string text, Vector2 anchor, float lineHeight, float rotation,
+    /// <summary>Glyph rectangles are in base pixels; <paramref name="level"/> says how many times the texture is halved.</summary>
+    private void DrawBlock(Texture2D texture, int level, float sourceY, float margin, string text, Vector2 anchor, float lineHeight, float rotation,
         TextAlign align, float verticalAnchor, RlColor color)
     {
         var glyphs = _font.Glyphs;
         float scale = lineHeight / glyphs.BaseSize;
+        float texel = 1f / (1 << level);
         int lines = 1;
         foreach (char c in text) if (c == '\n') lines++;
         // Offsets from the anchor in unrotated screen pixels (y down), starting at the block's top edge.
@@ -63,8 +67,9 @@ public sealed class TextDrawer
                 ref readonly var g = ref glyphs.Get(cp);
                 if (g.HasPixels && cp != ' ')
                 {
-                    var src = new Rectangle(g.SrcX - margin, sourceY + g.SrcY - margin, g.SrcWidth + 2 * margin, g.SrcHeight + 2 * margin);
-                    var dest = new Rectangle(anchor.X, anchor.Y, src.Width * scale, src.Height * scale);
+                    float w = g.SrcWidth + 2 * margin, h = g.SrcHeight + 2 * margin;
+                    var src = new Rectangle((g.SrcX - margin) * texel, (sourceY + g.SrcY - margin) * texel, w * texel, h * texel);
+                    var dest = new Rectangle(anchor.X, anchor.Y, w * scale, h * scale);
                     // The origin is the anchor seen from the glyph quad's top-left corner, so rotation turns the whole block.
                     var origin = new Vector2(-(x + (g.OffsetX - margin) * scale), -(y + (g.OffsetY - margin) * scale));
                     RL.DrawTexturePro(texture, src, dest, origin, rotation, color);

@@ -57,7 +57,7 @@ public sealed class WindowOptions
     /// <summary>False keeps the game silent without touching the sound device.</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>Mipmaps for smooth images, so sprites drawn much smaller than their pixels stay clean.</summary>
+    /// <summary>Halved copies of smooth images, so sprites drawn much smaller than their pixels stay clean.</summary>
     public bool SpriteMipmaps { get; init; } = true;
 
     /// <summary>4× multisampling; costly under software OpenGL, so off unless asked for.</summary>
