@@ -37,16 +37,17 @@ public struct DrawCommand
     /// <summary>Optional clip rectangle in world units (scroll views); Width ≤ 0 means none.</summary>
     public RectF Clip;
 
-    internal long SortKey;
-    internal int Sequence;
 }
 
 /// <summary>The frame's draw commands in the order they must be drawn.</summary>
 public sealed class DrawList
 {
+    // Commands are sorted through a small key per command and then moved once into order:
+    // sorting the wide commands themselves would copy each one many times.
     private DrawCommand[] _items = new DrawCommand[256];
+    private DrawCommand[] _sorted = new DrawCommand[256];
+    private SortEntry[] _keys = new SortEntry[256];
     private int _count;
-    private int _sequence;
 
     public int Count => _count;
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, _count);
@@ -57,30 +58,45 @@ public sealed class DrawList
     public Vector2 CameraCenter { get; set; }
     public float CameraHalfHeight { get; set; } = 6.4f;
 
-    public void Clear()
-    {
-        _count = 0;
-        _sequence = 0;
-    }
+    public void Clear() => _count = 0;
 
     /// <summary>Adds a command in group (0 world, 1 interface), then sorting layer and order.</summary>
     public void Add(in DrawCommand cmd, int group, int sortingLayer, int sortingOrder)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        ref var slot = ref _items[_count++];
-        slot = cmd;
-        slot.SortKey = ((long)group << 48) | ((long)(sortingLayer + 32768) << 32) | (uint)(sortingOrder + int.MinValue);
-        slot.Sequence = _sequence++;
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _items.Length);
+            _sorted = new DrawCommand[_items.Length];
+        }
+        _items[_count] = cmd;
+        _keys[_count] = new SortEntry(((long)group << 48) | ((long)(sortingLayer + 32768) << 32) | (uint)(sortingOrder + int.MinValue), _count);
+        _count++;
     }
 
+    /// <summary>Sorts by group, layer and order; commands that tie keep the order they were added in.</summary>
     public void Sort()
     {
-        _items.AsSpan(0, _count).Sort(Compare);
+        var keys = _keys.AsSpan(0, _count);
+        bool inOrder = true;
+        for (int i = 1; i < keys.Length && inOrder; i++) inOrder = keys[i - 1].CompareTo(keys[i]) <= 0;
+        if (inOrder) return;
+        keys.Sort();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            _sorted[i] = _items[keys[i].Index];
+            keys[i] = new SortEntry(keys[i].Key, i);
+        }
+        (_items, _sorted) = (_sorted, _items);
     }
 
-    private static readonly Comparison<DrawCommand> Compare = static (a, b) =>
+    // The index breaks ties, which keeps the sort stable.
+    private readonly record struct SortEntry(long Key, int Index) : IComparable<SortEntry>
     {
-        int c = a.SortKey.CompareTo(b.SortKey);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
+        public int CompareTo(SortEntry other)
+        {
+            int c = Key.CompareTo(other.Key);
+            return c != 0 ? c : Index.CompareTo(other.Index);
+        }
+    }
 }
