@@ -23,6 +23,8 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     public SpriteAtlas Atlas => _atlas;
+    /// <summary>The text side (its glyph and label counters, for benchmarks).</summary>
+    public TextDrawer Text => _text;
 
     /// <summary>Sprites skipped because they were wholly off screen (benchmarks).</summary>
     public long Culled { get; private set; }
@@ -36,6 +38,7 @@ public sealed class DrawListRenderer : IDisposable
         RL.ClearBackground(list.Background.ToRaylib());
 
         var view = new ViewMapping(vp, list.CameraCenter, list.CameraHalfHeight);
+        _text.Prepare(list, view);
         RectF clip = default;
         bool clipping = false;
         foreach (ref readonly var cmd in list.Items)
@@ -95,5 +98,9 @@ public sealed class DrawListRenderer : IDisposable
         if (bottom < h) RL.DrawRectangle(0, bottom, w, h - bottom, Bars);
     }
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _text.Dispose();
+    }
 }

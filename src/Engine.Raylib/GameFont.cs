@@ -27,6 +27,7 @@ public sealed unsafe class GameFont : IDisposable
     private readonly bool _smooth;
     private readonly Dictionary<int, byte[]> _grown = new();
     private readonly Dictionary<(int Radius, int Level), Texture2D> _textures = new();
+    private readonly Dictionary<(int Radius, int Level), FontCoverage> _coverage = new();
     private int _lastRadius;
 
     private GameFont(Font font, bool owned, GlyphTable glyphs, byte[] alpha, int atlasWidth, int atlasHeight, RectI[] ink, bool smooth)
@@ -196,28 +197,40 @@ public sealed unsafe class GameFont : IDisposable
         return texture;
     }
 
-    // Coverage in alpha on white: the plain atlas on top, the grown one (if any) below, each halved on its own.
+    /// <summary>
+    /// The atlas coverage at <paramref name="level"/>, plain and grown by <paramref name="radius"/>
+    /// (0: plain only), kept once made: the textures are built from it and labels are drawn from it.
+    /// </summary>
+    public FontCoverage Coverage(int radius, int level)
+    {
+        level = _smooth ? Math.Clamp(level, 0, MaxLevel) : 0;
+        if (_coverage.TryGetValue((radius, level), out var found)) return found;
+        FontCoverage coverage;
+        if (level == 0) coverage = new FontCoverage(_alpha, radius > 0 ? Grown(radius) : null, _atlasWidth, _atlasHeight, 0);
+        else
+        {
+            var above = Coverage(radius, level - 1);
+            coverage = new FontCoverage(MipLevels.HalveAlpha(above.Plain, above.Width, above.Height),
+                above.Grown != null ? MipLevels.HalveAlpha(above.Grown, above.Width, above.Height) : null,
+                MipLevels.Half(above.Width), MipLevels.Half(above.Height), level);
+        }
+        _coverage[(radius, level)] = coverage;
+        return coverage;
+    }
+
+    // Coverage in alpha on white: the plain atlas on top, the grown one (if any) below.
     private Texture2D Bake(int radius, int level)
     {
-        int w = _atlasWidth, h = _atlasHeight;
-        byte[] top = _alpha;
-        byte[]? bottom = radius > 0 ? Grown(radius) : null;
-        for (int k = 0; k < level; k++)
-        {
-            top = MipLevels.HalveAlpha(top, w, h);
-            if (bottom != null) bottom = MipLevels.HalveAlpha(bottom, w, h);
-            w = MipLevels.Half(w);
-            h = MipLevels.Half(h);
-        }
-        int area = w * h;
-        var pixels = new byte[area * (bottom != null ? 2 : 1) * 2];
+        var c = Coverage(radius, level);
+        int w = c.Width, area = c.Width * c.Height;
+        var pixels = new byte[area * (c.Grown != null ? 2 : 1) * 2];
         for (int i = 0; i < area; i++)
         {
             pixels[i * 2] = 255;
-            pixels[i * 2 + 1] = top[i];
-            if (bottom == null) continue;
+            pixels[i * 2 + 1] = c.Plain[i];
+            if (c.Grown == null) continue;
             pixels[(area + i) * 2] = 255;
-            pixels[(area + i) * 2 + 1] = bottom[i];
+            pixels[(area + i) * 2 + 1] = c.Grown[i];
         }
         Texture2D t;
         fixed (byte* p = pixels)

@@ -5,80 +5,148 @@ using Raylib_cs;
 namespace OrbCascade.Engine.Raylib;
 
 /// <summary>
-/// Draws text commands glyph by glyph from the font atlas: lines stacked down from the block's
-/// anchor, each aligned on its own width, the whole block rotated about the anchor. An outline is
-/// one grown copy of each glyph drawn underneath, from the baked outline half of the texture.
+/// Draws text commands. A label that fits a cell of the label cache is drawn into it once (see
+/// <see cref="Prepare"/>) and then drawn as one quad; other text goes glyph by glyph from the
+/// font atlas, outline pass first (one grown copy of each glyph from the baked outline half of the
+/// texture), then fill. Either way lines stack down from the block's anchor, each aligned on its
+/// own width, and the whole block turns about the anchor.
 /// </summary>
-public sealed class TextDrawer
+public sealed unsafe class TextDrawer : IDisposable
 {
     private readonly GameFont _font;
+    private readonly LabelCache? _labels;
+    private Texture2D _labelTexture;
+    private readonly List<GlyphPlacement> _placements = new();
 
-    public TextDrawer(GameFont font) { _font = font; }
+    /// <param name="cacheLabels">Off for the built-in pixel font, whose text is drawn unfiltered.</param>
+    public TextDrawer(GameFont font, bool cacheLabels = true)
+    {
+        _font = font;
+        if (!cacheLabels || !font.Smooth) return;
+        var blank = RL.GenImageColor(LabelCache.TextureWidth, LabelCache.TextureHeight, new RlColor(0, 0, 0, 0));
+        _labelTexture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        if (_labelTexture.Id == 0) return;
+        RL.SetTextureFilter(_labelTexture, TextureFilter.Bilinear);
+        _labels = new LabelCache(new TextureSurface(_labelTexture));
+    }
 
     /// <summary>Glyph quads issued so far (benchmarks).</summary>
     public long GlyphsDrawn { get; private set; }
+
+    /// <summary>Labels drawn as one cached quad so far (benchmarks).</summary>
+    public long LabelsDrawn { get; private set; }
+
+    private readonly record struct Style(float LineHeight, float Scale, int Level, int Radius);
+
+    private Style StyleOf(in DrawCommand cmd, in ViewMapping view)
+    {
+        float lineHeight = cmd.LineHeight * view.PixelsPerUnit;
+        float scale = lineHeight / _font.Glyphs.BaseSize;
+        // Small text draws from a halved copy of the atlas, picked by how far the base size is squeezed.
+        int level = _font.Smooth ? MipLevels.Pick(1f / scale, GameFont.MaxLevel) : 0;
+        int radius = cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0
+            ? Math.Clamp((int)MathF.Round(cmd.OutlineWidth * _font.Glyphs.BaseSize), 1, _font.MaxOutlineRadius)
+            : 0;
+        return new Style(lineHeight, scale, level, radius);
+    }
+
+    // Outlined labels bake both colours and take the fill's alpha as a tint; plain ones bake white and take the whole colour.
+    private static LabelKey KeyOf(in DrawCommand cmd, in Style style)
+    {
+        var fill = style.Radius > 0 ? cmd.Color.WithAlpha(1f).ToRaylib() : new RlColor(255, 255, 255, 255);
+        var outline = style.Radius > 0 ? cmd.OutlineColor.ToRaylib() : default;
+        return new LabelKey(cmd.Text!, fill, outline, style.Radius, style.Level, cmd.Align);
+    }
+
+    /// <summary>
+    /// Draws into the cache every label this frame shows that is not there yet. Runs before any
+    /// drawing, so the cache texture never changes under draws already queued.
+    /// </summary>
+    public void Prepare(DrawList list, in ViewMapping view)
+    {
+        if (_labels == null) return;
+        _labels.BeginFrame();
+        foreach (ref readonly var cmd in list.Items)
+        {
+            if (cmd.Kind != DrawKind.Text || string.IsNullOrEmpty(cmd.Text) || cmd.Color.A <= 0f) continue;
+            var style = StyleOf(cmd, view);
+            if (style.LineHeight < 0.5f) continue;
+            var key = KeyOf(cmd, style);
+            if (_labels.TryGet(key, out _)) continue;
+            TextLayout.Place(_font.Glyphs, cmd.Text, cmd.Align, _placements);
+            if (!LabelImage.Bounds(_placements, style.Level, style.Radius, _font.Glyphs.Padding, out _, out _, out int w, out int h)
+                || !LabelCache.Fits(w, h)) continue;
+            var pixels = LabelImage.Compose(_font.Coverage(style.Radius, style.Level), _placements, style.Radius, _font.Glyphs.Padding, key.Fill, key.Outline);
+            if (pixels != null) _labels.Add(key, pixels, out _);
+        }
+    }
 
     public void Draw(in DrawCommand cmd, in ViewMapping view)
     {
         string? text = cmd.Text;
         if (string.IsNullOrEmpty(text)) return;
-        float lineHeight = cmd.LineHeight * view.PixelsPerUnit;
-        if (lineHeight < 0.5f) return;
+        var style = StyleOf(cmd, view);
+        if (style.LineHeight < 0.5f) return;
 
         var anchor = view.ToScreen(cmd.Position);
         float rotation = -cmd.Rotation;
-        float scale = lineHeight / _font.Glyphs.BaseSize;
-        // One screen pixel of margin round the ink is enough for the filtered edge.
-        float margin = MathF.Min(_font.Glyphs.Padding, 1f / scale);
-        // Small text draws from a halved copy of the atlas, picked by how far the base size is squeezed.
-        int level = _font.Smooth ? MipLevels.Pick(1f / scale, GameFont.MaxLevel) : 0;
-        if (cmd.OutlineWidth > 0 && cmd.OutlineColor.A > 0)
+        // Offset from the anchor to the block's top edge, in unrotated screen pixels (y down).
+        float top = -(1f - Math.Clamp(cmd.VerticalAnchor, 0f, 1f)) * TextLayout.LineCount(text) * style.LineHeight;
+        if (_labels != null && _labels.TryGet(KeyOf(cmd, style), out var slot))
         {
-            int radius = Math.Clamp((int)MathF.Round(cmd.OutlineWidth * _font.Glyphs.BaseSize), 1, _font.MaxOutlineRadius);
-            var texture = _font.Outlined(radius, level);
-            DrawBlock(texture, level, _font.AtlasHeight, MathF.Min(_font.Glyphs.Padding, radius + margin),
-                text, anchor, lineHeight, rotation, cmd.Align, cmd.VerticalAnchor, cmd.OutlineColor.ToRaylib(cmd.Color.A));
+            DrawLabel(slot, anchor, top, style.Scale, rotation, style.Radius > 0 ? OrbCascade.Engine.Rendering.Color.White.WithAlpha(cmd.Color.A).ToRaylib() : cmd.Color.ToRaylib());
+            return;
         }
-        DrawBlock(_font.Plain(level), level, 0, margin, text, anchor, lineHeight, rotation, cmd.Align, cmd.VerticalAnchor, cmd.Color.ToRaylib());
+
+        TextLayout.Place(_font.Glyphs, text, cmd.Align, _placements);
+        // One screen pixel of margin round the ink is enough for the filtered edge.
+        float margin = MathF.Min(_font.Glyphs.Padding, 1f / style.Scale);
+        if (style.Radius > 0)
+            DrawGlyphs(_font.Outlined(style.Radius, style.Level), style.Level, _font.AtlasHeight, MathF.Min(_font.Glyphs.Padding, style.Radius + margin),
+                anchor, top, style.Scale, rotation, cmd.OutlineColor.ToRaylib(cmd.Color.A));
+        DrawGlyphs(_font.Plain(style.Level), style.Level, 0, margin, anchor, top, style.Scale, rotation, cmd.Color.ToRaylib());
+    }
+
+    private void DrawLabel(in LabelSlot slot, Vector2 anchor, float top, float scale, float rotation, RlColor tint)
+    {
+        // A texel of the cached label is 2^level base pixels.
+        float size = (1 << slot.Level) * scale;
+        var src = new Rectangle(slot.X, slot.Y, slot.Width, slot.Height);
+        var dest = new Rectangle(anchor.X, anchor.Y, slot.Width * size, slot.Height * size);
+        // The origin is the anchor seen from the quad's top-left corner, so rotation turns the whole block.
+        var origin = new Vector2(slot.AnchorX * size, slot.AnchorY * size - top);
+        RL.DrawTexturePro(_labelTexture, src, dest, origin, rotation, tint);
+        LabelsDrawn++;
     }
 
     /// <summary>Glyph rectangles are in base pixels; <paramref name="level"/> says how many times the texture is halved.</summary>
-    private void DrawBlock(Texture2D texture, int level, float sourceY, float margin, string text, Vector2 anchor, float lineHeight, float rotation,
-        TextAlign align, float verticalAnchor, RlColor color)
+    private void DrawGlyphs(Texture2D texture, int level, float sourceY, float margin, Vector2 anchor, float top, float scale, float rotation, RlColor color)
     {
-        var glyphs = _font.Glyphs;
-        float scale = lineHeight / glyphs.BaseSize;
         float texel = 1f / (1 << level);
-        int lines = 1;
-        foreach (char c in text) if (c == '\n') lines++;
-        // Offsets from the anchor in unrotated screen pixels (y down), starting at the block's top edge.
-        float y = -(1f - Math.Clamp(verticalAnchor, 0f, 1f)) * lines * lineHeight;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
+        foreach (var p in _placements)
         {
-            if (i < text.Length && text[i] != '\n') continue;
-            float width = glyphs.LineWidth(text, start, i) * scale;
-            float x = align switch { TextAlign.Left => 0f, TextAlign.Right => -width, _ => -width / 2f };
-            for (int j = start; j < i;)
-            {
-                int cp = GlyphTable.CodepointAt(text, j, out int n);
-                j += n;
-                if (cp == '\r') continue;
-                ref readonly var g = ref glyphs.Get(cp);
-                if (g.HasPixels && cp != ' ')
-                {
-                    float w = g.SrcWidth + 2 * margin, h = g.SrcHeight + 2 * margin;
-                    var src = new Rectangle((g.SrcX - margin) * texel, (sourceY + g.SrcY - margin) * texel, w * texel, h * texel);
-                    var dest = new Rectangle(anchor.X, anchor.Y, w * scale, h * scale);
-                    // The origin is the anchor seen from the glyph quad's top-left corner, so rotation turns the whole block.
-                    var origin = new Vector2(-(x + (g.OffsetX - margin) * scale), -(y + (g.OffsetY - margin) * scale));
-                    RL.DrawTexturePro(texture, src, dest, origin, rotation, color);
-                    GlyphsDrawn++;
-                }
-                x += (g.Advance + glyphs.Spacing) * scale;
-            }
-            y += lineHeight;
-            start = i + 1;
+            var g = p.Glyph;
+            float w = g.SrcWidth + 2 * margin, h = g.SrcHeight + 2 * margin;
+            var src = new Rectangle((g.SrcX - margin) * texel, (sourceY + g.SrcY - margin) * texel, w * texel, h * texel);
+            var dest = new Rectangle(anchor.X, anchor.Y, w * scale, h * scale);
+            var origin = new Vector2(-(p.X - margin) * scale, -(top + (p.Y - margin) * scale));
+            RL.DrawTexturePro(texture, src, dest, origin, rotation, color);
+            GlyphsDrawn++;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_labelTexture.Id != 0) RL.UnloadTexture(_labelTexture);
+        _labelTexture = default;
+    }
+
+    private sealed class TextureSurface(Texture2D texture) : ILabelSurface
+    {
+        public void Write(int x, int y, int width, int height, byte[] rgba)
+        {
+            fixed (byte* p = rgba) RL.UpdateTextureRec(texture, new Rectangle(x, y, width, height), p);
         }
     }
 }
