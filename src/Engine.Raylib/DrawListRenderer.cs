@@ -15,6 +15,7 @@ public sealed class DrawListRenderer : IDisposable
     private static readonly RlColor Bars = new(0, 0, 0, 255);
     private readonly SpriteAtlas _atlas;
     private readonly TextDrawer _text;
+    private readonly QuadBatch _batch = new();
 
     public DrawListRenderer(SpriteAtlas atlas, TextDrawer text)
     {
@@ -39,6 +40,7 @@ public sealed class DrawListRenderer : IDisposable
 
         var view = new ViewMapping(vp, list.CameraCenter, list.CameraHalfHeight);
         _text.Prepare(list, view);
+        _batch.Begin(screen.Width, screen.Height);
         RectF clip = default;
         bool clipping = false;
         foreach (ref readonly var cmd in list.Items)
@@ -46,6 +48,7 @@ public sealed class DrawListRenderer : IDisposable
             if (cmd.Clip != clip)
             {
                 clip = cmd.Clip;
+                _batch.Flush();
                 if (clipping) { RL.EndScissorMode(); clipping = false; }
                 if (clip.Width > 0 && clip.Height > 0)
                 {
@@ -57,8 +60,9 @@ public sealed class DrawListRenderer : IDisposable
                 }
             }
             if (cmd.Kind == DrawKind.Sprite) DrawSprite(cmd, view, screen);
-            else _text.Draw(cmd, view);
+            else _text.Draw(cmd, view, _batch);
         }
+        _batch.Flush();
         if (clipping) RL.EndScissorMode();
         DrawBars(screen);
     }
@@ -82,7 +86,7 @@ public sealed class DrawListRenderer : IDisposable
         var texture = _atlas.Get(sprite.Image, MipLevels.Pick(squeeze, MipLevels.MaxLevel), out int ox, out int oy, out int level);
         float k = 1f / (1 << level);
         var source = new Rectangle(s.X * k + ox, s.Y * k + oy, (q.FlipX ? -s.Width : s.Width) * k, (q.FlipY ? -s.Height : s.Height) * k);
-        RL.DrawTexturePro(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.OriginX, q.OriginY), q.Rotation, cmd.Color.ToRaylib());
+        _batch.Add(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.OriginX, q.OriginY), q.Rotation, cmd.Color.ToRaylib());
     }
 
     private static void DrawBars(ScreenInfo screen)
@@ -102,5 +106,6 @@ public sealed class DrawListRenderer : IDisposable
     {
         _atlas.Dispose();
         _text.Dispose();
+        _batch.Dispose();
     }
 }

@@ -82,7 +82,7 @@ public sealed unsafe class TextDrawer : IDisposable
         }
     }
 
-    public void Draw(in DrawCommand cmd, in ViewMapping view)
+    public void Draw(in DrawCommand cmd, in ViewMapping view, QuadBatch batch)
     {
         string? text = cmd.Text;
         if (string.IsNullOrEmpty(text)) return;
@@ -95,7 +95,7 @@ public sealed unsafe class TextDrawer : IDisposable
         float top = -(1f - Math.Clamp(cmd.VerticalAnchor, 0f, 1f)) * TextLayout.LineCount(text) * style.LineHeight;
         if (_labels != null && _labels.TryGet(KeyOf(cmd, style), out var slot))
         {
-            DrawLabel(slot, anchor, top, style.Scale, rotation, style.Radius > 0 ? OrbCascade.Engine.Rendering.Color.White.WithAlpha(cmd.Color.A).ToRaylib() : cmd.Color.ToRaylib());
+            DrawLabel(batch, slot, anchor, top, style.Scale, rotation, style.Radius > 0 ? OrbCascade.Engine.Rendering.Color.White.WithAlpha(cmd.Color.A).ToRaylib() : cmd.Color.ToRaylib());
             return;
         }
 
@@ -103,12 +103,12 @@ public sealed unsafe class TextDrawer : IDisposable
         // One screen pixel of margin round the ink is enough for the filtered edge.
         float margin = MathF.Min(_font.Glyphs.Padding, 1f / style.Scale);
         if (style.Radius > 0)
-            DrawGlyphs(_font.Outlined(style.Radius, style.Level), style.Level, _font.AtlasHeight, MathF.Min(_font.Glyphs.Padding, style.Radius + margin),
+            DrawGlyphs(batch, _font.Outlined(style.Radius, style.Level), style.Level, _font.AtlasHeight, MathF.Min(_font.Glyphs.Padding, style.Radius + margin),
                 anchor, top, style.Scale, rotation, cmd.OutlineColor.ToRaylib(cmd.Color.A));
-        DrawGlyphs(_font.Plain(style.Level), style.Level, 0, margin, anchor, top, style.Scale, rotation, cmd.Color.ToRaylib());
+        DrawGlyphs(batch, _font.Plain(style.Level), style.Level, 0, margin, anchor, top, style.Scale, rotation, cmd.Color.ToRaylib());
     }
 
-    private void DrawLabel(in LabelSlot slot, Vector2 anchor, float top, float scale, float rotation, RlColor tint)
+    private void DrawLabel(QuadBatch batch, in LabelSlot slot, Vector2 anchor, float top, float scale, float rotation, RlColor tint)
     {
         // A texel of the cached label is 2^level base pixels.
         float size = (1 << slot.Level) * scale;
@@ -116,12 +116,12 @@ public sealed unsafe class TextDrawer : IDisposable
         var dest = new Rectangle(anchor.X, anchor.Y, slot.Width * size, slot.Height * size);
         // The origin is the anchor seen from the quad's top-left corner, so rotation turns the whole block.
         var origin = new Vector2(slot.AnchorX * size, slot.AnchorY * size - top);
-        RL.DrawTexturePro(_labelTexture, src, dest, origin, rotation, tint);
+        batch.Add(_labelTexture, src, dest, origin, rotation, tint);
         LabelsDrawn++;
     }
 
     /// <summary>Glyph rectangles are in base pixels; <paramref name="level"/> says how many times the texture is halved.</summary>
-    private void DrawGlyphs(Texture2D texture, int level, float sourceY, float margin, Vector2 anchor, float top, float scale, float rotation, RlColor color)
+    private void DrawGlyphs(QuadBatch batch, Texture2D texture, int level, float sourceY, float margin, Vector2 anchor, float top, float scale, float rotation, RlColor color)
     {
         float texel = 1f / (1 << level);
         foreach (var p in _placements)
@@ -131,7 +131,7 @@ public sealed unsafe class TextDrawer : IDisposable
             var src = new Rectangle((g.SrcX - margin) * texel, (sourceY + g.SrcY - margin) * texel, w * texel, h * texel);
             var dest = new Rectangle(anchor.X, anchor.Y, w * scale, h * scale);
             var origin = new Vector2(-(p.X - margin) * scale, -(top + (p.Y - margin) * scale));
-            RL.DrawTexturePro(texture, src, dest, origin, rotation, color);
+            batch.Add(texture, src, dest, origin, rotation, color);
             GlyphsDrawn++;
         }
     }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace OrbCascade.Engine.Raylib;
+
+/// <summary>
+/// The frame's textured quads gathered into one vertex buffer and drawn with one call per run of
+/// quads that share a texture, with raylib's default shader. Far cheaper per quad than raylib's
+/// immediate-mode path, which the software renderer feeds one vertex call at a time. Anything
+/// raylib itself has queued is drawn first, so the order on screen is kept. Where the GL context
+/// has no vertex arrays, quads go through raylib's own call instead.
+/// </summary>
+public sealed unsafe class QuadBatch : IDisposable
+{
+    public const int MaxQuads = 8192;
+    private const int GlFloat = 5126, GlUnsignedByte = 5121, UniformVec4 = 3;
+
+    private readonly QuadVertex[] _vertices = new QuadVertex[MaxQuads * 4];
+    private readonly uint _vao, _vbo, _ibo;
+    private readonly int _mvpLocation, _tintLocation;
+    private int _quads;
+    private Texture2D _texture;
+    private float _screenWidth = 1, _screenHeight = 1;
+
+    public QuadBatch()
+    {
+        _vao = Rlgl.LoadVertexArray();
+        if (_vao == 0) return;
+        var locations = Rlgl.GetShaderLocsDefault();
+        _mvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
+        _tintLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
+        }
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, _vertices.Length * QuadVertex.Size, true);
+        uint position = (uint)locations[(int)ShaderLocationIndex.VertexPosition];
+        uint texcoord = (uint)locations[(int)ShaderLocationIndex.VertexTexcoord01];
+        uint color = (uint)locations[(int)ShaderLocationIndex.VertexColor];
+        Rlgl.SetVertexAttribute(position, 2, GlFloat, false, QuadVertex.Size, 0);
+        Rlgl.EnableVertexAttribute(position);
+        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, QuadVertex.Size, 8);
+        Rlgl.EnableVertexAttribute(texcoord);
+        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, QuadVertex.Size, 16);
+        Rlgl.EnableVertexAttribute(color);
+        fixed (ushort* p = indices) _ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        Enabled = _vbo != 0 && _ibo != 0;
+    }
+
+    /// <summary>False when quads go through raylib's own call.</summary>
+    public bool Enabled { get; }
+
+    /// <summary>Draw calls issued so far (benchmarks).</summary>
+    public long Flushes { get; private set; }
+
+    /// <summary>Starts a frame for a window of this size.</summary>
+    public void Begin(int screenWidth, int screenHeight)
+    {
+        _screenWidth = Math.Max(1, screenWidth);
+        _screenHeight = Math.Max(1, screenHeight);
+    }
+
+    /// <summary>Queues a quad; the arguments mean what they mean to raylib's textured-quad call.</summary>
+    public void Add(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
+        if (!Enabled)
+        {
+            RL.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+            return;
+        }
+        if (texture.Id == 0) return;
+        if (texture.Id != _texture.Id || _quads == MaxQuads) Flush();
+        _texture = texture;
+        QuadGeometry.Write(_vertices.AsSpan(_quads * 4, 4), texture.Width, texture.Height, source, dest, origin, rotation, tint, _screenWidth, _screenHeight);
+        _quads++;
+    }
+
+    /// <summary>Draws what is queued. Call before changing GL state (scissor, blending) and at the end of the frame.</summary>
+    public void Flush()
+    {
+        if (_quads == 0) return;
+        // Whatever raylib queued came before these quads.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        // Positions are already in clip space.
+        Rlgl.SetUniformMatrix(_mvpLocation, Matrix4x4.Identity);
+        var white = new Vector4(1f);
+        Rlgl.SetUniform(_tintLocation, &white, UniformVec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture.Id);
+        Rlgl.EnableVertexArray(_vao);
+        fixed (QuadVertex* p = _vertices) Rlgl.UpdateVertexBuffer(_vbo, p, _quads * 4 * QuadVertex.Size, 0);
+        Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Flushes++;
+        _quads = 0;
+    }
+
+    public void Dispose()
+    {
+        if (_vao == 0) return;
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ibo != 0) Rlgl.UnloadVertexBuffer(_ibo);
+        Rlgl.UnloadVertexArray(_vao);
+    }
+}
