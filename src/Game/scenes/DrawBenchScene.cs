@@ -12,7 +12,7 @@ namespace OrbCascade.Game.Scenes;
 /// The draw benchmark ("DrawBench"): what a heavy moment of play puts on screen, without the
 /// physics: a full 12 × 11 field of numbered bricks across the tiers and shapes, 500 balls in
 /// flight (40 of them trailing, enough to use the whole trail budget), an 80-dot aim line, bursts
-/// going off all the time and the background motes. Frame rate is left uncapped; run it with vsync
+/// going off on a clock and the background motes. Frame rate is left uncapped; run it with vsync
 /// off and read the summary's fps.
 /// </summary>
 public static class DrawBench
@@ -139,21 +139,30 @@ public static class DrawBench
         }
     }
 
-    /// <summary>Sets off a brick burst every third frame, a bomb and a line clear now and then, at random bricks.</summary>
+    /// <summary>
+    /// Sets off bursts on a clock, not per frame, so the load is the same however fast frames come:
+    /// a brick burst every 50 ms, a bomb every 1.5 s and a line clear every 2 s (as often as a frantic
+    /// moment of play at 60 frames a second), at random bricks.
+    /// </summary>
     private sealed class BenchBursts : Component
     {
+        public const float BrickEvery = 0.05f, BombEvery = 1.5f, ClearEvery = 2f;
+
         public List<Vector2> m_vPositions = new();
         public ParticleManager? m_effects;
-        private int _frame;
+        private float _brick, _bomb, _clear = ClearEvery / 2f;
+        private int _clears;
 
         protected override void Update()
         {
             if (m_effects == null || m_vPositions.Count == 0) return;
-            _frame++;
-            var at = m_vPositions[Random.Range(0, m_vPositions.Count)];
-            if (_frame % 3 == 0) m_effects.ShowBrickPs(at, (1 + Random.Range(0, 10)).ToString(CultureInfo.InvariantCulture) + "-Block");
-            if (_frame % 90 == 0) m_effects.ShowBombPs(at);
-            if (_frame % 120 == 60) m_effects.ShowHVDesPs(null, at, bH: _frame % 240 == 60);
+            float dt = Time.DeltaTime;
+            for (_brick += dt; _brick >= BrickEvery; _brick -= BrickEvery)
+                m_effects.ShowBrickPs(RandomBrick(), (1 + Random.Range(0, 10)).ToString(CultureInfo.InvariantCulture) + "-Block");
+            for (_bomb += dt; _bomb >= BombEvery; _bomb -= BombEvery) m_effects.ShowBombPs(RandomBrick());
+            for (_clear += dt; _clear >= ClearEvery; _clear -= ClearEvery) m_effects.ShowHVDesPs(null, RandomBrick(), bH: _clears++ % 2 == 0);
         }
+
+        private Vector2 RandomBrick() => m_vPositions[Random.Range(0, m_vPositions.Count)];
     }
 }
