@@ -79,15 +79,53 @@ public sealed class DrawList
     {
         var keys = _keys.AsSpan(0, _count);
         bool inOrder = true;
-        for (int i = 1; i < keys.Length && inOrder; i++) inOrder = keys[i - 1].CompareTo(keys[i]) <= 0;
+        for (int i = 1; i < keys.Length && inOrder; i++) inOrder = keys[i - 1].Key <= keys[i].Key;
         if (inOrder) return;
-        keys.Sort();
-        for (int i = 0; i < keys.Length; i++)
+        if (!SortByFewKeys(keys))
         {
-            _sorted[i] = _items[keys[i].Index];
-            keys[i] = new SortEntry(keys[i].Key, i);
+            keys.Sort();
+            for (int i = 0; i < keys.Length; i++)
+            {
+                _sorted[i] = _items[keys[i].Index];
+                keys[i] = new SortEntry(keys[i].Key, i);
+            }
         }
         (_items, _sorted) = (_sorted, _items);
+    }
+
+    // A frame uses only a handful of distinct keys, so counting them and moving each command
+    // straight to its place is cheaper than comparing; with many keys a comparison sort takes over.
+    private const int FewKeys = 32;
+    private readonly long[] _distinct = new long[FewKeys];
+    private readonly int[] _start = new int[FewKeys];
+
+    private bool SortByFewKeys(Span<SortEntry> keys)
+    {
+        int distinct = 0;
+        foreach (var k in keys)
+        {
+            if (Find(k.Key, distinct) >= 0) continue;
+            if (distinct == FewKeys) return false;
+            // Kept in ascending order, so a key's rank is its index.
+            int at = distinct++;
+            while (at > 0 && _distinct[at - 1] > k.Key) { _distinct[at] = _distinct[at - 1]; at--; }
+            _distinct[at] = k.Key;
+        }
+        Span<int> counts = stackalloc int[FewKeys];
+        counts.Clear();
+        foreach (var k in keys) counts[Find(k.Key, distinct)]++;
+        for (int d = 0, start = 0; d < distinct; start += counts[d], d++) _start[d] = start;
+        // Walking in the order added keeps ties stable.
+        foreach (var k in keys) _sorted[_start[Find(k.Key, distinct)]++] = _items[k.Index];
+        for (int d = 0, at = 0; d < distinct; d++)
+            for (int n = 0; n < counts[d]; n++, at++) keys[at] = new SortEntry(_distinct[d], at);
+        return true;
+    }
+
+    private int Find(long key, int distinct)
+    {
+        for (int d = 0; d < distinct; d++) if (_distinct[d] == key) return d;
+        return -1;
     }
 
     // The index breaks ties, which keeps the sort stable.

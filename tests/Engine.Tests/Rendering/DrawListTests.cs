@@ -4,8 +4,10 @@ namespace OrbCascade.Engine.Tests.Rendering;
 
 public class DrawListTests
 {
-    [Fact]
-    public void Sorts_by_group_layer_and_order_and_keeps_ties_in_the_order_added()
+    [Theory]
+    [InlineData(3)]     // a few distinct keys
+    [InlineData(7)]     // more distinct keys than counting handles
+    public void Sorts_by_group_layer_and_order_and_keeps_ties_in_the_order_added(int orders)
     {
         var list = new DrawList();
         var rng = new Random(5);
@@ -13,7 +15,7 @@ public class DrawListTests
         // More than the first buffer holds, with many ties and negative orders.
         for (int n = 0; n < 700; n++)
         {
-            int group = rng.Next(2), layer = rng.Next(-1, 2), order = rng.Next(-3, 4);
+            int group = rng.Next(2), layer = rng.Next(-1, 2), order = rng.Next(-orders / 2, orders - orders / 2);
             list.Add(new DrawCommand { Kind = DrawKind.Text, Text = n.ToString(), LineHeight = n }, group, layer, order);
             added.Add((group, layer, order, n));
         }
