@@ -24,6 +24,9 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     public SpriteAtlas Atlas => _atlas;
+    /// <summary>The quad batch (its counters, for benchmarks).</summary>
+    public QuadBatch Batch => _batch;
+
     /// <summary>The text side (its glyph and label counters, for benchmarks).</summary>
     public TextDrawer Text => _text;
 

@@ -58,6 +58,9 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Draw calls issued so far (benchmarks).</summary>
     public long Flushes { get; private set; }
 
+    /// <summary>Quads drawn so far (benchmarks).</summary>
+    public long Quads { get; private set; }
+
     /// <summary>Starts a frame for a window of this size.</summary>
     public void Begin(int screenWidth, int screenHeight)
     {
@@ -71,6 +74,7 @@ public sealed unsafe class QuadBatch : IDisposable
         if (!Enabled)
         {
             RL.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+            Quads++;
             return;
         }
         if (texture.Id == 0) return;
@@ -100,6 +104,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Flushes++;
+        Quads += _quads;
         _quads = 0;
     }
 

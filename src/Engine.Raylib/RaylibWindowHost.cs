@@ -81,6 +81,10 @@ public sealed unsafe class RaylibWindowHost
                 ScreenshotError = loop.shotError,
                 AudioAvailable = audio?.IsAvailable ?? false,
                 FontFallback = font.IsFallback,
+                Quads = renderer.Batch.Quads,
+                DrawCalls = renderer.Batch.Flushes,
+                CachedLabels = renderer.Text.LabelsDrawn,
+                GlyphQuads = renderer.Text.GlyphsDrawn,
             };
         }
         finally

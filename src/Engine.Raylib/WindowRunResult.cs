@@ -20,4 +20,10 @@ public sealed class WindowRunResult
 
     /// <summary>The shipped font could not be loaded and raylib's built-in font was used.</summary>
     public bool FontFallback { get; init; }
+
+    /// <summary>Totals over the run, for benchmarks: textured quads, draw calls, labels drawn from the label cache, and glyph quads of text drawn glyph by glyph.</summary>
+    public long Quads { get; init; }
+    public long DrawCalls { get; init; }
+    public long CachedLabels { get; init; }
+    public long GlyphQuads { get; init; }
 }

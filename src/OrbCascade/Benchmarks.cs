@@ -109,6 +109,12 @@ internal static class Benchmarks
         summary.Set("render_ms_mean", Math.Round(render * 1000 / n, 3));
         summary.Set("present_ms_mean", Math.Round(present * 1000 / n, 3));
         summary.Set("fps_including_warmup", Math.Round(result.AverageFps, 1));
+        // Per frame over the whole run, warm-up included: what the renderer was asked to do.
+        int all = Math.Max(1, result.Frames);
+        summary.Set("quads_per_frame", Math.Round(result.Quads / (double)all, 1));
+        summary.Set("draw_calls_per_frame", Math.Round(result.DrawCalls / (double)all, 1));
+        summary.Set("cached_labels_per_frame", Math.Round(result.CachedLabels / (double)all, 1));
+        summary.Set("glyph_quads_per_frame", Math.Round(result.GlyphQuads / (double)all, 1));
         summary.Set("exceptions", runtime.ExceptionCount);
         return true;
     }
