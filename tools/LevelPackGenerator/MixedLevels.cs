@@ -134,6 +134,7 @@ public static class MixedLevels
                     _grid[r, c] = ".";
 
             FillBricks();
+            if (Has(Feature.Bombs)) EnsureBombs();
             if (Has(Feature.Groups)) PlaceGroups("B", 2);
             if (Has(Feature.CircleGroups)) PlaceGroups("O", 2);
             if (Has(Feature.MoveH)) PlaceHorizontalMovers();
@@ -212,6 +213,23 @@ public static class MixedLevels
                     _grid[line, mirror] = right + Num(n);
                 }
             }
+        }
+
+        // The random kinds can leave a bomb level without a bomb: then the lowest mirrored pair of
+        // square bricks nearest the middle becomes one.
+        private void EnsureBombs()
+        {
+            foreach (var cell in _grid) if (cell.StartsWith('X')) return;
+            int half = (_w + 1) / 2;
+            for (int line = Rows - 1; line >= 0; line--)
+                for (int c = half - 1; c >= 0; c--)
+                {
+                    int mirror = _w - 1 - c;
+                    if (mirror == c || !_grid[line, c].StartsWith('B') || !_grid[line, mirror].StartsWith('B')) continue;
+                    _grid[line, c] = "X" + _grid[line, c][1..];
+                    _grid[line, mirror] = "X" + _grid[line, mirror][1..];
+                    return;
+                }
         }
 
         // A kind and its mirror image for the other half.
