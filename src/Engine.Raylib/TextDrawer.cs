@@ -85,7 +85,8 @@ public sealed unsafe class TextDrawer : IDisposable
     public void Draw(in DrawCommand cmd, in ViewMapping view, QuadBatch batch)
     {
         string? text = cmd.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        // The outline fades with the fill, so clear text draws nothing at all.
+        if (string.IsNullOrEmpty(text) || cmd.Color.A <= 0f) return;
         var style = StyleOf(cmd, view);
         if (style.LineHeight < 0.5f) return;
 
