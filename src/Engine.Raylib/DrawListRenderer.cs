@@ -43,7 +43,6 @@ public sealed class DrawListRenderer : IDisposable
 
         var view = new ViewMapping(vp, list.CameraCenter, list.CameraHalfHeight);
         _text.Prepare(list, view);
-        _batch.Begin(screen.Width, screen.Height);
         RectF clip = default;
         bool clipping = false;
         foreach (ref readonly var cmd in list.Items)

@@ -210,7 +210,9 @@ public sealed unsafe class GameFont : IDisposable
         else
         {
             var above = Coverage(radius, level - 1);
-            coverage = new FontCoverage(MipLevels.HalveAlpha(above.Plain, above.Width, above.Height),
+            // The plain half is the same whatever the outline: outlined levels share the plain one.
+            var plain = radius == 0 ? MipLevels.HalveAlpha(above.Plain, above.Width, above.Height) : Coverage(0, level).Plain;
+            coverage = new FontCoverage(plain,
                 above.Grown != null ? MipLevels.HalveAlpha(above.Grown, above.Width, above.Height) : null,
                 MipLevels.Half(above.Width), MipLevels.Half(above.Height), level);
         }

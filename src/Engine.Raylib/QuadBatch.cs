@@ -20,7 +20,6 @@ public sealed unsafe class QuadBatch : IDisposable
     private readonly int _mvpLocation, _tintLocation;
     private int _quads;
     private Texture2D _texture;
-    private float _screenWidth = 1, _screenHeight = 1;
 
     public QuadBatch()
     {
@@ -61,13 +60,6 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Quads drawn so far (benchmarks).</summary>
     public long Quads { get; private set; }
 
-    /// <summary>Starts a frame for a window of this size.</summary>
-    public void Begin(int screenWidth, int screenHeight)
-    {
-        _screenWidth = Math.Max(1, screenWidth);
-        _screenHeight = Math.Max(1, screenHeight);
-    }
-
     /// <summary>Queues a quad; the arguments mean what they mean to raylib's textured-quad call.</summary>
     public void Add(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
@@ -80,7 +72,7 @@ public sealed unsafe class QuadBatch : IDisposable
         if (texture.Id == 0) return;
         if (texture.Id != _texture.Id || _quads == MaxQuads) Flush();
         _texture = texture;
-        QuadGeometry.Write(_vertices.AsSpan(_quads * 4, 4), texture.Width, texture.Height, source, dest, origin, rotation, tint, _screenWidth, _screenHeight);
+        QuadGeometry.Write(_vertices.AsSpan(_quads * 4, 4), texture.Width, texture.Height, source, dest, origin, rotation, tint);
         _quads++;
     }
 
@@ -91,8 +83,8 @@ public sealed unsafe class QuadBatch : IDisposable
         // Whatever raylib queued came before these quads.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        // Positions are already in clip space.
-        Rlgl.SetUniformMatrix(_mvpLocation, Matrix4x4.Identity);
+        // Window pixels to the screen through raylib's own matrices, as its batch does.
+        Rlgl.SetUniformMatrix(_mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var white = new Vector4(1f);
         Rlgl.SetUniform(_tintLocation, &white, UniformVec4, 1);
         Rlgl.ActiveTextureSlot(0);

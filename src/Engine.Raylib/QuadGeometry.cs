@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace OrbCascade.Engine.Raylib;
 
-/// <summary>One corner of a batched quad: clip-space position, texture coordinate and tint.</summary>
+/// <summary>One corner of a batched quad: window position in pixels, texture coordinate and tint.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 public struct QuadVertex
 {
@@ -16,15 +16,13 @@ public struct QuadVertex
 /// <summary>
 /// The four corners of a textured quad, placed the way raylib's textured-quad call places them:
 /// the destination's top-left sits at (x, y) minus the origin, the quad turns clockwise (degrees)
-/// about (x, y), and a negative source width or height mirrors the picture. Positions come out
-/// in clip space for a window of the given size (y up), so the batch needs no matrix.
+/// about (x, y), and a negative source width or height mirrors the picture.
 /// </summary>
 public static class QuadGeometry
 {
     /// <summary>Corners in the order top-left, bottom-left, bottom-right, top-right.</summary>
     public static void Write(Span<QuadVertex> corners, float textureWidth, float textureHeight,
-        in Raylib_cs.Rectangle source, in Raylib_cs.Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color tint,
-        float screenWidth, float screenHeight)
+        in Raylib_cs.Rectangle source, in Raylib_cs.Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color tint)
     {
         float sw = MathF.Abs(source.Width), sh = MathF.Abs(source.Height);
         float u0 = source.X / textureWidth, u1 = (source.X + sw) / textureWidth;
@@ -49,17 +47,16 @@ public static class QuadGeometry
             bl = Turn(dx, dy + dest.Height);
             br = Turn(dx + dest.Width, dy + dest.Height);
         }
-        float kx = 2f / screenWidth, ky = 2f / screenHeight;
-        corners[0] = Corner(tl, u0, v0, tint, kx, ky);
-        corners[1] = Corner(bl, u0, v1, tint, kx, ky);
-        corners[2] = Corner(br, u1, v1, tint, kx, ky);
-        corners[3] = Corner(tr, u1, v0, tint, kx, ky);
+        corners[0] = Corner(tl, u0, v0, tint);
+        corners[1] = Corner(bl, u0, v1, tint);
+        corners[2] = Corner(br, u1, v1, tint);
+        corners[3] = Corner(tr, u1, v0, tint);
     }
 
-    private static QuadVertex Corner(Vector2 p, float u, float v, Raylib_cs.Color c, float kx, float ky) => new()
+    private static QuadVertex Corner(Vector2 p, float u, float v, Raylib_cs.Color c) => new()
     {
-        X = p.X * kx - 1f,
-        Y = 1f - p.Y * ky,
+        X = p.X,
+        Y = p.Y,
         U = u,
         V = v,
         R = c.R, G = c.G, B = c.B, A = c.A,

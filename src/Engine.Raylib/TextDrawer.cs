@@ -17,6 +17,8 @@ public sealed unsafe class TextDrawer : IDisposable
     private readonly LabelCache? _labels;
     private Texture2D _labelTexture;
     private readonly List<GlyphPlacement> _placements = new();
+    private readonly HashSet<LabelKey> _uncacheable = new();
+    private const int MaxUncacheable = 1024;
 
     /// <param name="cacheLabels">Off for the built-in pixel font, whose text is drawn unfiltered.</param>
     public TextDrawer(GameFont font, bool cacheLabels = true)
@@ -73,10 +75,16 @@ public sealed unsafe class TextDrawer : IDisposable
             var style = StyleOf(cmd, view);
             if (style.LineHeight < 0.5f) continue;
             var key = KeyOf(cmd, style);
-            if (_labels.TryGet(key, out _)) continue;
+            if (_labels.TryGet(key, out _) || _uncacheable.Contains(key)) continue;
             TextLayout.Place(_font.Glyphs, cmd.Text, cmd.Align, _placements);
             if (!LabelImage.Bounds(_placements, style.Level, style.Radius, _font.Glyphs.Padding, out _, out _, out int w, out int h)
-                || !LabelCache.Fits(w, h)) continue;
+                || !LabelCache.Fits(w, h))
+            {
+                // Remembered, so big text is not laid out twice a frame; the set is dropped before it grows large.
+                if (_uncacheable.Count >= MaxUncacheable) _uncacheable.Clear();
+                _uncacheable.Add(key);
+                continue;
+            }
             var pixels = LabelImage.Compose(_font.Coverage(style.Radius, style.Level), _placements, style.Radius, _font.Glyphs.Padding, key.Fill, key.Outline);
             if (pixels != null) _labels.Add(key, pixels, out _);
         }

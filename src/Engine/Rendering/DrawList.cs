@@ -48,6 +48,7 @@ public sealed class DrawList
     private DrawCommand[] _sorted = new DrawCommand[256];
     private SortEntry[] _keys = new SortEntry[256];
     private int _count;
+    private int _highWater;
 
     public int Count => _count;
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, _count);
@@ -77,6 +78,13 @@ public sealed class DrawList
     /// <summary>Sorts by group, layer and order; commands that tie keep the order they were added in.</summary>
     public void Sort()
     {
+        // Slots a bigger frame used and this one did not would keep their sprites and texts alive.
+        if (_count < _highWater)
+        {
+            Array.Clear(_items, _count, _highWater - _count);
+            Array.Clear(_sorted, _count, _highWater - _count);
+        }
+        _highWater = _count;
         var keys = _keys.AsSpan(0, _count);
         bool inOrder = true;
         for (int i = 1; i < keys.Length && inOrder; i++) inOrder = keys[i - 1].Key <= keys[i].Key;

@@ -6,16 +6,15 @@ namespace OrbCascade.Engine.Tests.Raylib;
 
 public class QuadGeometryTests
 {
-    // A 100 × 50 window; a 10 × 20 quad at (30, 20) with its origin at its centre, from a 64 × 64 texture.
+    // A 10 × 20 quad at (30, 20) with its origin at its centre, from a 64 × 64 texture.
     private static QuadVertex[] Quad(Rectangle source, float rotation)
     {
         var corners = new QuadVertex[4];
-        QuadGeometry.Write(corners, 64, 64, source, new Rectangle(30, 20, 10, 20), new Vector2(5, 10), rotation, new Color(1, 2, 3, 4), 100, 50);
+        QuadGeometry.Write(corners, 64, 64, source, new Rectangle(30, 20, 10, 20), new Vector2(5, 10), rotation, new Color(1, 2, 3, 4));
         return corners;
     }
 
-    // Back from clip space to window pixels.
-    private static (float x, float y) Pixel(QuadVertex v) => ((v.X + 1f) * 50f, (1f - v.Y) * 25f);
+    private static (float x, float y) Pixel(QuadVertex v) => (v.X, v.Y);
 
     [Theory]
     [InlineData(0f, 25f, 10f, 25f, 30f)]     // top-left, bottom-left
