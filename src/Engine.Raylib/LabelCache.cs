@@ -22,7 +22,9 @@ public interface ILabelSurface
 /// </summary>
 public sealed class LabelCache
 {
-    public const int CellWidth = 96, CellHeight = 40, Columns = 16, Rows = 32;
+    // A cell holds a short label at its chosen level whatever the window size: single lines at
+    // half size or smaller, a few characters wide.
+    public const int CellWidth = 128, CellHeight = 64, Columns = 16, Rows = 32;
     public const int TextureWidth = CellWidth * Columns, TextureHeight = CellHeight * Rows;
 
     private sealed class Cell
