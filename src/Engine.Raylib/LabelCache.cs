@@ -49,9 +49,6 @@ public sealed class LabelCache
         for (int i = _cells.Length - 1; i >= 0; i--) _free.Push(_cells[i] = new Cell { Index = i });
     }
 
-    /// <summary>Labels drawn into cells so far (benchmarks and tests).</summary>
-    public int Draws { get; private set; }
-
     public int Count => _byKey.Count;
 
     /// <summary>Starts a frame: cells used from now on are kept until the next frame.</summary>
@@ -87,7 +84,6 @@ public sealed class LabelCache
         for (int row = 0; row < pixels.Height; row++)
             Array.Copy(pixels.Rgba, row * pixels.Width * 4, framed, ((row + 1) * w + 1) * 4, pixels.Width * 4);
         _surface.Write(x, y, w, h, framed);
-        Draws++;
         cell.Key = key;
         cell.Slot = new LabelSlot(x + 1, y + 1, pixels.Width, pixels.Height, pixels.AnchorX, pixels.AnchorY, key.Level);
         cell.LastFrame = _frame;

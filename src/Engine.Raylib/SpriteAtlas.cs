@@ -67,9 +67,6 @@ public sealed unsafe class SpriteAtlas : IDisposable
             if (cmd.Kind == DrawKind.Sprite && cmd.Sprite != null) Resolve(cmd.Sprite.Image);
     }
 
-    /// <summary>The texture holding the image at full size and where its top-left pixel lies in it.</summary>
-    public Texture2D Get(PixelImage image, out int offsetX, out int offsetY) => Get(image, 0, out offsetX, out offsetY, out _);
-
     /// <summary>
     /// The texture holding the image at <paramref name="level"/> (its size halved that many
     /// times) and where that copy's top-left pixel lies. <paramref name="usedLevel"/> is the level
