@@ -80,5 +80,20 @@ public sealed class LevelPackTests
                 }
     }
 
+    [Fact]
+    public void The_generator_writes_exactly_the_packaged_files()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "orb-pack-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int count = OrbCascade.LevelPackGenerator.PackWriter.Write(output);
+            Assert.Equal(count, Pack().Count);
+            foreach (var name in Enumerable.Range(1, count).Select(n => n + ".txt").Append("Level.txt"))
+                Assert.True(File.ReadAllText(Path.Combine(Folder, name)) == File.ReadAllText(Path.Combine(output, name)),
+                    $"{name} differs from what the generator writes: run dotnet run --project tools/LevelPackGenerator");
+        }
+        finally { Directory.Delete(output, true); }
+    }
+
     private static IEnumerable<BrickElement> Cells(LevelData level) => level.vBrick.SelectMany(r => r);
 }
