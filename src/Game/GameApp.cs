@@ -17,6 +17,7 @@ public sealed class GameLaunch
     public string? Mode { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayQuick { get; init; }
     public int? Turns { get; init; }
 
     /// <summary>With autoplay: runs to play, each to its result dialog (1 when not given).</summary>
