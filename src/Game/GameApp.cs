@@ -112,6 +112,7 @@ public static class GameApp
             if (level is { bDown: true }) yield return new("rounds_left", ui?.GetRoundCount() ?? 0);
             else yield return new("shots_left", ui?.GetLifeCount() ?? 0);
             yield return new("stars", arcade.LevelStarsNow());
+            yield return new("level_score", stats.LevelScore);
         }
         yield return new("turns", stats.Turns);
         // A settled arcade run has its score cleared from the store; the result dialog keeps it.

@@ -30,53 +30,81 @@ public enum Feature
 }
 
 /// <summary>
-/// Levels 11 on: each mixes a few ideas on a seeded layout (the level number is the seed), so the
-/// pack is the same every time it is generated. Widths grow from 8 to 13, ball counts and brick
-/// numbers rise together, bubble and moving levels come after the basics.
+/// Levels 11 on, laid out from a theme per level seeded by the level number, so the pack is the
+/// same every time it is generated. First every idea gets two levels of its own (one static, one
+/// stepping), then the levels mix ideas already met, two to four at a time. Widths grow from 8 to
+/// 13, ball counts and brick numbers rise together, and every fifth level is a breather: fewer
+/// ideas, lower numbers. Shots, turns and star factors come from measured play (see
+/// <see cref="Measured"/>) where a measurement of the same layout exists.
 /// </summary>
 public static class MixedLevels
 {
-    private sealed record Theme(int Width, bool Down, Feature Features, bool Bubble = false);
-
-    private static readonly Theme[] Themes =
-    {
-        /* 11 */ new(8, true, Feature.Triangles | Feature.Pickups),
-        /* 12 */ new(8, false, Feature.Triangles | Feature.Borders),
-        /* 13 */ new(8, true, Feature.Circles | Feature.Pickups),
-        /* 14 */ new(8, false, Feature.Pentagons | Feature.Borders),
-        /* 15 */ new(8, true, Feature.Triangles60 | Feature.Bombs | Feature.Pickups),
-        /* 16 */ new(8, false, Feature.SpinCross | Feature.Triangles | Feature.StarBase),
-        /* 17 */ new(9, true, Feature.MoveH | Feature.Pickups),
-        /* 18 */ new(9, false, Feature.Doors | Feature.Groups),
-        /* 19 */ new(9, true, Feature.Triangles | Feature.Circles | Feature.StarBase | Feature.Pickups),
-        /* 20 */ new(9, false, Feature.OffsetRows | Feature.Triangles60),
-        /* 21 */ new(9, true, Feature.Pickups | Feature.Drops, Bubble: true),
-        /* 22 */ new(9, false, Feature.SpinTriangle | Feature.MoveV),
-        /* 23 */ new(10, true, Feature.Groups | Feature.Bombs | Feature.Pickups),
-        /* 24 */ new(10, false, Feature.Props | Feature.Circles),
-        /* 25 */ new(10, true, Feature.MoveV | Feature.StarBase | Feature.Pickups),
-        /* 26 */ new(10, false, Feature.Borders | Feature.Pentagons | Feature.Triangles60),
-        /* 27 */ new(10, true, Feature.Doors | Feature.MoveH | Feature.Pickups),
-        /* 28 */ new(10, false, Feature.SpinCross, Bubble: true),
-        /* 29 */ new(11, true, Feature.Triangles | Feature.Bombs | Feature.Props | Feature.Pickups),
-        /* 30 */ new(11, false, Feature.Groups | Feature.Borders | Feature.StarBase),
-        /* 31 */ new(11, true, Feature.OffsetRows | Feature.Circles | Feature.Pickups),
-        /* 32 */ new(11, false, Feature.Doors | Feature.SpinTriangle | Feature.Pentagons),
-        /* 33 */ new(11, true, Feature.MoveH | Feature.MoveV | Feature.Triangles | Feature.Pickups),
-        /* 34 */ new(11, false, Feature.Triangles60 | Feature.Drops, Bubble: true),
-        /* 35 */ new(12, true, Feature.Groups | Feature.Doors | Feature.Pickups | Feature.StarBase),
-        /* 36 */ new(12, false, Feature.CircleGroups | Feature.Circles | Feature.Borders),
-        /* 37 */ new(12, true, Feature.Pentagons | Feature.Bombs | Feature.SpinCross | Feature.Pickups),
-        /* 38 */ new(12, false, Feature.OffsetRows | Feature.MoveH | Feature.Props),
-        /* 39 */ new(13, true, Feature.Triangles | Feature.Triangles60 | Feature.Pickups, Bubble: true),
-        /* 40 */ new(13, false, Feature.Groups | Feature.SpinTriangle | Feature.Doors | Feature.StarBase),
-        /* 41 */ new(13, true, Feature.Circles | Feature.Borders | Feature.MoveV | Feature.Bombs | Feature.Pickups),
-        /* 42 */ new(13, false, Feature.Triangles | Feature.Pentagons | Feature.MoveH | Feature.SpinCross | Feature.Props | Feature.Drops),
-    };
+    private sealed record Theme(int Width, bool Down, Feature Features, bool Bubble = false, bool Breather = false);
 
     public const int FirstLevel = 11;
+    public const int LastLevel = 210;
 
-    public static int Count => Themes.Length;
+    public static int Count => LastLevel - FirstLevel + 1;
+
+    // The ideas in the order they are introduced; bubble layout is its own entry.
+    private static readonly (Feature feature, bool bubble)[] Introductions =
+    {
+        (Feature.Triangles, false), (Feature.Circles, false), (Feature.Borders, false), (Feature.Pentagons, false),
+        (Feature.Doors, false), (Feature.Groups, false), (Feature.Triangles60, false), (Feature.Bombs, false),
+        (Feature.OffsetRows, false), (Feature.Props, false), (Feature.MoveH, false), (Feature.MoveV, false),
+        (Feature.SpinCross, false), (Feature.SpinTriangle, false), (Feature.CircleGroups, false),
+        (Feature.None, true), (Feature.Drops, false),
+    };
+
+    private static readonly Theme[] Themes = Schedule();
+
+    private static Theme[] Schedule()
+    {
+        var themes = new List<Theme>();
+        var met = new List<(Feature feature, bool bubble)>();
+        int level = FirstLevel;
+        int intro = 0;
+        while (level <= LastLevel)
+        {
+            int w = Math.Min(13, 8 + (level - FirstLevel) * 5 / 140);
+            bool breather = level % 5 == 0;
+            if (intro < Introductions.Length)
+            {
+                if (breather)
+                {
+                    // A plain level between the new ideas.
+                    themes.Add(new Theme(w, level % 2 == 0, Feature.Pickups, Breather: true));
+                    level++;
+                    continue;
+                }
+                var (f, bubble) = Introductions[intro];
+                // The drop table only shows in random rows, which only stepping levels have.
+                bool down = f == Feature.Drops || themes.Count(t => t.Features.HasFlag(f) && t.Bubble == bubble && !t.Breather) % 2 == 1;
+                themes.Add(new Theme(w, down, f | (down ? Feature.Pickups : 0), bubble));
+                level++;
+                if (themes.Count(t => t.Features.HasFlag(f) && t.Bubble == bubble && !t.Breather) >= 2 || f == Feature.Drops)
+                {
+                    met.Add((f, bubble));
+                    intro++;
+                }
+                continue;
+            }
+            var random = new Random(level * 104729);
+            int k = breather ? 1 : 2 + random.Next(3);
+            Feature mix = Feature.None;
+            bool bub = false;
+            foreach (var (f, b) in met.OrderBy(_ => random.Next()).Take(k))
+            {
+                if (b) bub = true;
+                else mix |= f;
+            }
+            bool stepping = random.Next(5) < 3 || mix.HasFlag(Feature.Drops);
+            if (level % 7 == 0) mix |= Feature.StarBase;
+            themes.Add(new Theme(w, stepping, mix | (stepping ? Feature.Pickups : 0), bub, breather));
+            level++;
+        }
+        return themes.ToArray();
+    }
 
     public static LevelSpec Make(int level)
     {
@@ -102,8 +130,10 @@ public static class MixedLevels
             _t = theme;
             _random = new Random(level * 7919);
             _w = theme.Width;
-            _d = (level - FirstLevel) / (float)(Themes.Length - 1);
-            _balls = 5 + (level - FirstLevel) * 2 / 3;
+            // A gentle rise; a breather steps back a little.
+            _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? 0.08f : 0f);
+            _d = Math.Clamp(_d, 0f, 1f);
+            _balls = 5 + (level - FirstLevel) / 4;
         }
 
         private bool Has(Feature f) => (_t.Features & f) != 0;

@@ -37,6 +37,10 @@ public static class PackWriter
         for (int i = 0; i < specs.Count; i++)
         {
             var level = specs[i].ToLevel();
+            // Measured shots and star factors where this layout was measured; an unmeasured
+            // generated static level gets generous shots until it is.
+            if (!Measured.Apply(i + 1, level) && i + 1 >= MixedLevels.FirstLevel && !level.bDown)
+                level.nShots = Measured.Unmeasured(level.nShots);
             string text = LevelJson.Write(level);
             // What the game reads must read back to the same text.
             if (!LevelJson.TryReadLevel(text, out var back, out var error) || LevelJson.Write(back!) != text)
