@@ -3,7 +3,7 @@ using OrbCascade.DifficultyReport;
 
 // Plays every level of the pack with the built-in player, several seeds each, in parallel, and
 // writes the difficulty table and chart.
-//   dotnet run --project tools/DifficultyReport [-- --seeds 5] [--workers 4] [--levels A-B] [--out docs]
+//   dotnet run --project tools/DifficultyReport [-- --seeds 5] [--workers 4] [--levels A-B|A,B,C] [--out docs]
 //                                               [--player quick|strong] [--calibrate]
 // The quick player (the default) aims by simple rules, much as a casual player does: a level it
 // wins is fair for a person; the strong one plans every volley and wins nearly everything.
@@ -12,6 +12,7 @@ using OrbCascade.DifficultyReport;
 
 int seeds = 5, workers = 4;
 int? first = null, last = null;
+HashSet<int>? only = null;
 string? outDir = null;
 bool calibrate = false, quick = true;
 for (int i = 0; i < args.Length; i++)
@@ -31,6 +32,9 @@ for (int i = 0; i < args.Length; i++)
                 string player = Next();
                 if (player is not ("quick" or "strong")) throw new ArgumentException("--player is quick or strong");
                 quick = player == "quick";
+                break;
+            case "--levels" when i + 1 < args.Length && args[i + 1].Contains(','):
+                only = Next().Split(',').Select(x => Int(x, 1)).ToHashSet();
                 break;
             case "--levels":
                 var range = Next().Split('-');
@@ -53,11 +57,13 @@ int from = first ?? 1, to = Math.Min(last ?? pack.Count, pack.Count);
 var dll = Checkout.BuildGame(root);
 if (dll == null) return 2;
 
-var levels = pack.Where(l => l.Number >= from && l.Number <= to).ToList();
+var levels = pack.Where(l => l.Number >= from && l.Number <= to && (only == null || only.Contains(l.Number))).ToList();
 Console.WriteLine($"Playing levels {from}–{to} with {seeds} seed(s) each, the {(quick ? "quick" : "strong")} player, on {workers} worker(s)…");
 var started = DateTime.UtcNow;
 var results = await Runner.PlayAll(dll, levels, seeds, workers, quick);
 Console.WriteLine($"Played {results.Count} runs in {(DateTime.UtcNow - started).TotalMinutes:0.0} min.");
+int unfinished = results.Count(r => !r.Finished);
+if (unfinished > 0) Console.Error.WriteLine($"difficulty report: {unfinished} run(s) wrote no summary (crashed or timed out); they count as lost.");
 
 var rows = levels.Select(l => LevelRow.From(l, results.Where(r => r.Level == l.Number).ToList(), seeds)).ToList();
 string output = outDir ?? Path.Combine(root, "docs");
@@ -67,7 +73,7 @@ Console.WriteLine(Report.Summary(rows, seeds));
 if (calibrate)
 {
     string file = Path.Combine(root, "tools", "LevelPackGenerator", OrbCascade.LevelPackGenerator.Measured.FileName);
-    int n = Calibration.Write(file, levels, rows);
+    int n = Calibration.Write(file, levels, rows, pack.Count);
     Console.WriteLine($"Calibrated {n} level(s) into {file}; run dotnet run --project tools/LevelPackGenerator");
 }
 return 0;

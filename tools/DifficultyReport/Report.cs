@@ -101,7 +101,7 @@ public static class Report
 
         plot.Title($"Difficulty by level ({seeds} seeds a level, the {player} built-in player)");
         plot.XLabel("level");
-        plot.YLabel("difficulty (0.5: won with nothing left; 1: never won cleanly)");
+        plot.YLabel("difficulty (1: never won cleanly)");
         plot.Axes.SetLimitsY(0, 1.05);
         plot.Axes.SetLimitsX(0, rows.Count == 0 ? 1 : rows[^1].Number + 1);
         plot.ShowLegend(Alignment.UpperLeft);

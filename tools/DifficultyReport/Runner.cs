@@ -39,10 +39,9 @@ public static class Runner
         {
             string summary = Path.Combine(dir, "summary.json");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { dll, "--headless", "--mode", "level", "--level", Num(level), "--autoplay", "--seed", Num(seed),
-                                      "--data-dir", Path.Combine(dir, "data"), "--summary-json", summary })
+            foreach (var a in new[] { dll, "--headless", "--mode", "level", "--level", Num(level), "--autoplay", quick ? "quick" : "strong",
+                                      "--seed", Num(seed), "--data-dir", Path.Combine(dir, "data"), "--summary-json", summary })
                 info.ArgumentList.Add(a);
-            if (quick) info.ArgumentList.Insert(6, "quick");
             using var p = Process.Start(info)!;
             var drainOut = p.StandardOutput.ReadToEndAsync();
             var drainErr = p.StandardError.ReadToEndAsync();

@@ -15,7 +15,10 @@ public static class Measured
 {
     public const string FileName = "Measured.tsv";
 
-    public sealed record Entry(int Level, string Layout, int Shots, float StarBase);
+    public sealed record Entry(int Level, string Layout, int Shots, float StarBase, int Ease = 0);
+
+    /// <summary>How many steps easier the level is drawn (lower numbers), kept across layout changes: a level the player rarely won is eased.</summary>
+    public static int EaseOf(int n) => Entries.TryGetValue(n, out var e) ? e.Ease : 0;
 
     private static readonly Dictionary<int, Entry> Entries = Load();
 
@@ -39,16 +42,13 @@ public static class Measured
     public static bool Apply(int n, LevelData level)
     {
         if (!Entries.TryGetValue(n, out var e) || e.Layout != Layout(level)) return false;
-        if (level.bDown)
-        {
-            if (e.StarBase > 0f) level.fStarBase = e.StarBase;
-        }
-        else if (e.Shots > 0) level.nShots = e.Shots;
+        if (level.bDown && e.StarBase > 0f) level.fStarBase = e.StarBase;
+        if (e.Shots > 0) level.nShots = e.Shots;
         return true;
     }
 
     public static string Line(Entry e) => string.Join('\t', Num(e.Level), e.Layout, Num(e.Shots),
-        e.StarBase.ToString("0.##", CultureInfo.InvariantCulture));
+        e.StarBase.ToString("0.##", CultureInfo.InvariantCulture), Num(e.Ease));
 
     public static Dictionary<int, Entry> Parse(string text)
     {
@@ -60,7 +60,8 @@ public static class Measured
             if (int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
                 && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int shots)
                 && float.TryParse(f[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float star))
-                all[n] = new Entry(n, f[1], shots, star);
+                all[n] = new Entry(n, f[1], shots, star,
+                    f.Length > 4 && int.TryParse(f[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int ease) ? ease : 0);
         }
         return all;
     }

@@ -121,6 +121,7 @@ public static class MixedLevels
         private readonly int _w;
         private readonly float _d;  // 0 at level 11 … 1 at the last level
         private readonly int _balls;
+        private readonly float _ease;  // 1, or lower for a level measured too hard
         private string[,] _grid = new string[0, 0];
         private int _emptyBelow;
 
@@ -134,6 +135,7 @@ public static class MixedLevels
             _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? 0.08f : 0f);
             _d = Math.Clamp(_d, 0f, 1f);
             _balls = 5 + (level - FirstLevel) / 4;
+            _ease = MathF.Pow(0.75f, Measured.EaseOf(level));
         }
 
         private bool Has(Feature f) => (_t.Features & f) != 0;
@@ -219,7 +221,7 @@ public static class MixedLevels
         {
             // Higher rows come later in a stepping level and count a little more.
             float height = 1f - line / (float)Math.Max(1, Rows - 1);
-            float hi = _balls * (_t.Down ? 0.75f + 0.45f * _d : 0.9f + 0.9f * _d) * (0.7f + 0.5f * height);
+            float hi = _balls * (_t.Down ? 0.9f + 1.1f * _d : 0.9f + 0.9f * _d) * (0.7f + 0.5f * height) * _ease;
             float lo = Math.Max(1f, hi * 0.35f);
             return Math.Max(1, (int)MathF.Round(lo + (float)_random.NextDouble() * (hi - lo)));
         }

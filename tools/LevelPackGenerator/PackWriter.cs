@@ -15,7 +15,8 @@ public static class PackWriter
     public static IReadOnlyList<LevelSpec> Specs() =>
         TeachingLevels.All.Concat(Enumerable.Range(MixedLevels.FirstLevel, MixedLevels.Count).Select(MixedLevels.Make)).ToList();
 
-    public static int Write(string output, TextWriter? report = null)
+    /// <param name="unmeasured">Leave the measured shots and star factors out (generous shots everywhere), for measuring anew.</param>
+    public static int Write(string output, TextWriter? report = null, bool unmeasured = false)
     {
         var specs = Specs();
         Directory.CreateDirectory(output);
@@ -39,7 +40,7 @@ public static class PackWriter
             var level = specs[i].ToLevel();
             // Measured shots and star factors where this layout was measured; an unmeasured
             // generated static level gets generous shots until it is.
-            if (!Measured.Apply(i + 1, level) && i + 1 >= MixedLevels.FirstLevel && !level.bDown)
+            if ((unmeasured || !Measured.Apply(i + 1, level)) && i + 1 >= MixedLevels.FirstLevel && !level.bDown)
                 level.nShots = Measured.Unmeasured(level.nShots);
             string text = LevelJson.Write(level);
             // What the game reads must read back to the same text.
