@@ -140,6 +140,9 @@ public static class MixedLevels
 
         private bool Has(Feature f) => (_t.Features & f) != 0;
 
+        // An empty cell kept free of anything placed later (a mover's path).
+        private const string Kept = "_";
+
         private int Rows => _grid.GetLength(0);
 
         // Grid row 0 is the top line; level row index of a line.
@@ -182,7 +185,7 @@ public static class MixedLevels
             var drawing = new List<string>();
             for (int r = 0; r < lines; r++)
             {
-                var cells = Enumerable.Range(0, _w).Select(c => _grid[r, c]);
+                var cells = Enumerable.Range(0, _w).Select(c => _grid[r, c] == Kept ? "." : _grid[r, c]);
                 bool shifted = Has(Feature.OffsetRows) && !_t.Bubble && ShiftedLine(r);
                 drawing.Add((shifted ? ">" : "") + string.Join(' ', cells));
             }
@@ -310,6 +313,8 @@ public static class MixedLevels
                 int span = Math.Max(2, _w / 2);
                 bool right = placed % 2 == 0;
                 int col = right ? 0 : _w - 1;
+                // The sweep stays clear: nothing is placed later where the brick passes.
+                for (int c = 0; c < _w; c++) _grid[line, c] = Kept;
                 _grid[line, col] = "B" + Num(Number(line) + 2) + ":h" + Num(right ? span : -span);
                 placed++;
             }
@@ -327,6 +332,7 @@ public static class MixedLevels
                 bool ok = true;
                 for (int y = 0; y <= rise && ok; y++) ok = Free(line - y, col);
                 if (!ok || !Free(line, _w - 1 - col)) continue;
+                for (int y = 1; y <= rise; y++) _grid[line - y, col] = Kept;
                 _grid[line, col] = "B" + Num(Number(line) + 1) + ":v" + Num(rise);
                 placed++;
             }
