@@ -8,8 +8,8 @@ namespace OrbCascade.Game.Play;
 
 /// <summary>
 /// The strong built-in player's aim: it plays each candidate angle's volley on a copy of the
-/// field's state (brick numbers and which bricks are gone, over the live geometry, which the
-/// deterministic physics follows exactly between contacts) and keeps the angle whose volley does
+/// field's state (brick numbers and which bricks are gone, swept over the live geometry the way a
+/// ball travels and turns between contacts) and keeps the angle whose volley does
 /// the most good: damage and breaks weighted toward the bottom rows, pickups taken, the lowest row
 /// cleared. The work is bounded by a budget of sweeps per turn; a volley of many balls is played
 /// with a few balls that each carry a share of the volley.
@@ -69,7 +69,7 @@ public sealed class VolleyPlanner
                             int balls, bool stepping, float minDegrees, float maxDegrees)
     {
         _stepping = stepping;
-        if (!Snapshot(arcade, launch, stepping, balls)) return null;
+        if (!Snapshot(arcade, stepping, balls)) return null;
         _speed = arcade.m_gmBallAll?.GetComponent<BallAll>()?.m_fSpeed is float v && v > 0f ? v : 10f;
         _sweeps = 0;
         _gone ??= c => Gone(c.GameObject);
@@ -112,7 +112,7 @@ public sealed class VolleyPlanner
         return -1;
     }
 
-    private bool Snapshot(GameArcade arcade, Vector2 launch, bool stepping, int balls)
+    private bool Snapshot(GameArcade arcade, bool stepping, int balls)
     {
         _bricks.Clear();
         _index.Clear();
