@@ -22,7 +22,7 @@ public sealed class BallAll : Component
 {
     public const float FieldHalfWidth = 3.6f;
     public const float SpeedupAfterSeconds = 8f;
-    public const float SpeedupTimeScale = 2.4f;
+    public const float SpeedupTimeScale = PlaySpeed.SpedUpScale;
     public const string SpeedupWatchName = "ICheckSpeedup";
     public const string SpeedupName = "ISpeedup";
 
@@ -461,7 +461,7 @@ public sealed class BallAll : Component
         Ui?.ShowSpeedup(false);
         Ui?.ShowRecoverBalls(false);
         Ui?.ShootBtnFlag(true);
-        Time.TimeScale = 1f;
+        Arcade?.Speed.SetSpedUp(false);
         StopSequence(SpeedupName);
         StopSequence(SpeedupWatchName);
         m_bCheckSpeedup = false;
@@ -497,7 +497,7 @@ public sealed class BallAll : Component
             m_ctShootBall = null;
         }
         StopSequence(SpeedupWatchName);
-        Time.TimeScale = 1f;
+        Arcade?.Speed.SetSpedUp(false);
 
         int started = 0, finished = 0;
         bool allStarted = false;

@@ -63,6 +63,10 @@ public sealed partial class GameArcade : Component, IFieldController
     private UIGameArcade? _ui;
     private BallAll? _ballAll;
     private BallDir? _ballDir;
+    private PlaySpeed? _speed;
+
+    /// <summary>The one owner of the time scale (pause, resume delay, speed-up, video card).</summary>
+    public PlaySpeed Speed => _speed is { IsAlive: true } s ? s : _speed = PlaySpeed.Of(GameObject);
 
     private static DataManager Data => DataManager._obj;
     private bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
@@ -78,6 +82,7 @@ public sealed partial class GameArcade : Component, IFieldController
         _ui = null;
         _ballAll = null;
         _ballDir = null;
+        _speed = null;
     }
 
     // ---- scene start

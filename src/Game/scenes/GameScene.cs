@@ -52,6 +52,7 @@ public static class GameScene
         var arcadeGo = scene.CreateObject(ArcadeName);
         var arcade = arcadeGo.AddComponent<GameArcade>();
         arcadeGo.AddComponent<PhysicsStepTimer>();
+        arcadeGo.AddComponent<PlaySpeed>();
 
         if (AudioManager._obj == null || !AudioManager._obj.IsAlive)
             scene.CreateObject("AudioManager").AddComponent<AudioManager>();

@@ -59,7 +59,7 @@ public sealed class DialogPreview : Component
         // The game pauses under these, as when their buttons open them.
         if (name is "pause" or "help" or "exit")
         {
-            Time.TimeScale = 0f;
+            ui.m_gmArcade?.GetComponent<GameArcade>()?.Speed.Pause();
             ui.m_gmArcade?.GetComponent<GameArcade>()?.SetGameState(eGameState.STATE_PAUSE, true);
         }
         if (name == "exit") ui.m_gmPauseDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);

@@ -19,7 +19,7 @@ namespace OrbCascade.Game.Ui;
 /// </summary>
 public sealed partial class UIGameArcade : Component
 {
-    public const float SpeedupTimeScale = 2.4f;
+    public const float SpeedupTimeScale = PlaySpeed.SpedUpScale;
 
     /// <summary>Gold paid by the free-gold video.</summary>
     public const int VideoGold = 20;
@@ -258,7 +258,7 @@ public sealed partial class UIGameArcade : Component
             }
         }
         if (bShow) BtnSpeedup();
-        else Time.TimeScale = 1f;
+        else Speed?.SetSpedUp(false);
         Volley?.SetTrailing();
     }
 
@@ -267,7 +267,7 @@ public sealed partial class UIGameArcade : Component
     public void BtnSpeedup()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
-        Time.TimeScale = SpeedupTimeScale;
+        Speed?.SetSpedUp(true);
     }
 
     public void ShowRecoverBalls(bool bShow) => m_btnRecoverBalls?.SetActive(bShow);
@@ -300,6 +300,9 @@ public sealed partial class UIGameArcade : Component
     // ---- helpers
 
     private BallAll? Volley => Arcade?.m_gmBallAll?.GetComponent<BallAll>();
+
+    /// <summary>The play scene's owner of the time scale.</summary>
+    private PlaySpeed? Speed => Arcade?.Speed;
 
     private static PopDlgBase? Dlg(GameObject? go) => go?.GetComponent<PopDlgBase>();
 
