@@ -121,6 +121,44 @@ public sealed partial class GameArcade
         return false;
     }
 
+    /// <summary>True while a bomb of the field waits to go off.</summary>
+    public bool BlastPending => Rows().Any(r => r.PendingBlasts > 0);
+
+    /// <summary>
+    /// The end of a level turn: the win and loss checks, then input is free again. While a blast is
+    /// still pending they wait for it (the turn stays busy), so a field that the blast clears is
+    /// won, not lost on a count of shots taken before it went off.
+    /// </summary>
+    private void SettleLevelTurn(bool winFirst)
+    {
+        if (BlastPending)
+        {
+            StopSequence(SettleSequenceName);
+            StartSequence(ISettleAfterBlasts(winFirst), SettleSequenceName);
+            return;
+        }
+        if (winFirst)
+        {
+            // A chain that cleared the field is a win before it can be a loss.
+            CheckPuzzleWin();
+            CheckPuzzleLose();
+        }
+        else
+        {
+            CheckPuzzleLose();
+            if (!m_bLose) CheckPuzzleWin();
+        }
+        m_bMoving = false;
+    }
+
+    private const string SettleSequenceName = "ISettleAfterBlasts";
+
+    private IEnumerator<object?> ISettleAfterBlasts(bool winFirst)
+    {
+        while (BlastPending) yield return null;
+        SettleLevelTurn(winFirst);
+    }
+
     /// <summary>Level loss: surplus rows in a stepping level, or no shots left in a static one.</summary>
     public void CheckPuzzleLose()
     {

@@ -204,10 +204,7 @@ public sealed partial class GameArcade : Component, IFieldController
             if (!IsLevelDown())
             {
                 Stats.Turns++;
-                // A chain that cleared the field is a win before it can be a loss.
-                CheckPuzzleWin();
-                CheckPuzzleLose();
-                m_bMoving = false;
+                SettleLevelTurn(winFirst: true);
                 return;
             }
         }
@@ -237,12 +234,8 @@ public sealed partial class GameArcade : Component, IFieldController
         if (m_listBrick.Count == 0)
         {
             // Nothing left to move: settle the turn here, or input would stay blocked.
-            if (IsLevelMode)
-            {
-                CheckPuzzleLose();
-                if (!m_bLose) CheckPuzzleWin();
-            }
-            m_bMoving = false;
+            if (IsLevelMode) SettleLevelTurn(winFirst: false);
+            else m_bMoving = false;
             return;
         }
 
@@ -299,9 +292,7 @@ public sealed partial class GameArcade : Component, IFieldController
         if (IsLevelMode)
         {
             Stats.Turns++;
-            CheckPuzzleWin();
-            CheckPuzzleLose();
-            m_bMoving = false;
+            SettleLevelTurn(winFirst: true);
         }
         else
         {
