@@ -405,7 +405,9 @@ public sealed class BallAll : Component
             return;
         }
 
-        if (m_nShootCt > 0) return;
+        // Balls still waiting on the launcher belong to this volley: a fast ball back before they
+        // are fired must not end it (and step the field) early.
+        if (m_nShootCt > 0 || m_ctShootBall is { IsRunning: true }) return;
         JoinPickedUpBalls();
     }
 
