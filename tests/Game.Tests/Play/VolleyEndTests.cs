@@ -21,7 +21,9 @@ public class VolleyEndTests
         Assert.True(f.Arcade.m_bMoving);
         Assert.Equal(turns, f.Arcade.Stats.Turns);
 
-        Assert.True(f.StepUntilIdle());
+        // Every ball home and the field still: it stepped once.
+        Assert.True(f.Host.StepUntil(() => !f.Arcade.m_bMoving && f.Balls.m_nShootCt == 0 && f.Balls.m_ctShootBall == null, 60_000));
+        f.Host.StepSeconds(1);
         Assert.Equal(turns + 1, f.Arcade.Stats.Turns);
         Assert.Equal(1, f.Arcade.Stats.Volleys);
     }
