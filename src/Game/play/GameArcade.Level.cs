@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbCascade.Engine.Core;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Ui;
@@ -43,8 +44,12 @@ public sealed partial class GameArcade
         SameBrick();
     }
 
+    /// <summary>Real seconds the "cannot be played" notice stays before the level list comes back.</summary>
+    public const float LevelMissingSeconds = 2.5f;
+
     // A level that cannot be read is never played: the reason is in the log, a short notice shows,
-    // and the run has nothing more to do. The player's progress is not touched.
+    // and then the level list comes back (an unattended run simply ends). The player's progress is
+    // not touched.
     private void LevelUnavailable()
     {
         LevelMissing = true;
@@ -52,6 +57,13 @@ public sealed partial class GameArcade
         Log.Error($"Level {Data.GetCurLevel()} cannot be played; see the messages above.");
         var canvas = Ui?.m_cvs?.GameObject;
         if (canvas != null) Data.ShowLevelMissing(canvas);
+        StartSequence(IBackToLevelList());
+    }
+
+    private IEnumerator<object?> IBackToLevelList()
+    {
+        yield return Wait.RealSeconds(LevelMissingSeconds);
+        if (Scenes.IsRegistered(UIGameArcade.HomeSceneName)) Scenes.LoadScene(UIGameArcade.HomeSceneName);
     }
 
     /// <summary>The largest number of any brick of the level.</summary>

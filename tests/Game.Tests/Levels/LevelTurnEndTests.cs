@@ -37,3 +37,23 @@ public class LevelTurnEndTests
         Assert.True(f.Host.StepUntil(() => f.Summary()["result"] as string == result, 600));
     }
 }
+
+public class UnreadableLevelTests
+{
+    [Fact]
+    public void A_level_that_cannot_be_read_shows_its_notice_then_the_level_list_comes_back()
+    {
+        using var f = new LevelPlayFixture(1, LevelJson.Write(LevelPlayFixture.Empty(false, 7)), "{\"nHCt\":0,\"vBrick\":[]}").Start();
+        // From the level list the player picks level 2, which cannot be read.
+        f.Data.SetCurLevel(2);
+        f.Runtime.Scenes.LoadScene(OrbCascade.Game.Scenes.GameScene.Name);
+        f.Host.Step(2);
+        Assert.True(f.Arcade.LevelMissing);
+        Assert.NotEmpty(f.Ui.m_cvs!.GameObject.GetComponentsInChildren<VDStateHint>()); // the notice
+
+        f.Host.StepSeconds(OrbCascade.Game.Play.GameArcade.LevelMissingSeconds + 0.2);
+        Assert.Equal(UIGameArcade.HomeSceneName, f.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(50, f.Data.GetGold());
+        Assert.Equal(1, f.Data.GetUnlockLevel());
+    }
+}
