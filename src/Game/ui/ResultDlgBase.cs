@@ -25,6 +25,7 @@ public abstract class ResultDlgBase : PopDlgBase
     public const string ContentPath = "pop/center";
     public const string ProgressFillPath = ContentPath + "/Progress/Image";
     public const string ProgressLabelPath = ContentPath + "/Progress/Gold/Text";
+    public const string ProgressCaptionPath = ContentPath + "/Progress/Caption";
     public const string LevelTextPath = ContentPath + "/level/Text";
 
     public Text? m_txGold;
@@ -38,6 +39,9 @@ public abstract class ResultDlgBase : PopDlgBase
     public int MilestonePaid { get; private set; }
 
     protected static DataManager Data => DataManager._obj;
+
+    /// <summary>What the milestone bar counts, for its caption.</summary>
+    protected virtual string MilestoneUnit => "levels";
 
     /// <summary>The event sent when this dialog's video starts.</summary>
     protected abstract AnalyticsEvent VideoEvent { get; }
@@ -77,6 +81,7 @@ public abstract class ResultDlgBase : PopDlgBase
         var bar = MilestoneBar.Of(n);
         var label = GameObject.Find(ProgressLabelPath)?.GetComponent<Text>();
         if (label != null) label.Value = bar.Label;
+        if (GameObject.Find(ProgressCaptionPath)?.GetComponent<Text>() is { } caption) caption.Value = bar.Caption(MilestoneUnit);
         if (GameObject.Find(ProgressFillPath)?.GetComponent<Image>() is { } fill)
         {
             Tweens.Kill(fill);
