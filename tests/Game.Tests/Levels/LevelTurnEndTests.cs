@@ -57,3 +57,17 @@ public class UnreadableLevelTests
         Assert.Equal(1, f.Data.GetUnlockLevel());
     }
 }
+
+public class LossWordsTests
+{
+    [Theory]
+    [InlineData(true, "Out of room!")]   // bricks reached the bottom, turns still left
+    [InlineData(false, "Out of moves!")] // the shots ran out
+    public void The_continue_offer_names_the_cause_of_the_loss(bool stepping, string title)
+    {
+        var level = LevelPlayFixture.Empty(down: stepping, rows: 12, shots: 20);
+        using var f = new LevelPlayFixture(1, level).Start();
+        var text = f.Ui.m_gmReliveDlg!.Find("pop/top/Title")!.GetComponent<OrbCascade.Engine.Ui.Text>()!;
+        Assert.Equal(title, text.Value);
+    }
+}
