@@ -250,12 +250,7 @@ public sealed partial class UIGameArcade : Component
         if (btn != null)
         {
             btn.SetActive(bShow);
-            if (bShow)
-            {
-                var p = btn.Transform.LocalPosition;
-                float x = MathF.Abs(p.X);
-                btn.Transform.LocalPosition = new Vector2((Arcade?.GetBallPos().X ?? 0f) <= 0f ? x : -x, p.Y);
-            }
+            if (bShow) PlaceVolleyButtons();
         }
         if (bShow) BtnSpeedup();
         else Speed?.SetSpedUp(false);
@@ -270,7 +265,24 @@ public sealed partial class UIGameArcade : Component
         Speed?.SetSpedUp(true);
     }
 
-    public void ShowRecoverBalls(bool bShow) => m_btnRecoverBalls?.SetActive(bShow);
+    public void ShowRecoverBalls(bool bShow)
+    {
+        m_btnRecoverBalls?.SetActive(bShow);
+        if (bShow) PlaceVolleyButtons();
+    }
+
+    // The speed-up button takes the side away from the launcher and the recall button the other
+    // side, so the two never meet wherever the launcher stands.
+    private void PlaceVolleyButtons()
+    {
+        float away = (Arcade?.GetBallPos().X ?? 0f) <= 0f ? 1f : -1f;
+        foreach (var (btn, side) in new[] { (m_btnSpeedup, away), (m_btnRecoverBalls, -away) })
+        {
+            if (btn == null) continue;
+            var p = btn.Transform.LocalPosition;
+            btn.Transform.LocalPosition = new Vector2(MathF.Abs(p.X) * side, p.Y);
+        }
+    }
 
     /// <summary>The recall button: every ball flies back to the launch point.</summary>
     public void BtnRecoverBalls()
