@@ -101,6 +101,7 @@ public sealed partial class GameArcade : Component, IFieldController
         }
         else
         {
+            NimboAdSDK.SetAdjustEvent(AnalyticsEvent.ArcadeGameStart);
             if (!LoadGameState()) CreateRandomBrick();
         }
 

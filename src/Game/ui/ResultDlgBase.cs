@@ -57,6 +57,13 @@ public abstract class ResultDlgBase : PopDlgBase
         return true;
     }
 
+    /// <summary>A result opening: the host hides its banner, then the gold shows.</summary>
+    protected void BeginResult()
+    {
+        NimboAdSDK.HideBanner();
+        ShowGold();
+    }
+
     protected void ShowGold()
     {
         if (m_txGold != null) m_txGold.Value = Num(Data.GetGold());
@@ -106,7 +113,9 @@ public abstract class ResultDlgBase : PopDlgBase
         AudioManager.Play(eAudioType.TYPE_BTN);
         EventManager.RequestVideo((complete, _) =>
         {
-            if (complete && IsAlive) PayGold(VideoGold, Vector2.Zero);
+            if (!complete || !IsAlive) return;
+            NimboAdSDK.HideNativeAd();
+            PayGold(VideoGold, Vector2.Zero);
         }, 0, Ui?.m_ObjPop, VideoEvent);
     }
 

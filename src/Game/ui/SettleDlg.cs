@@ -49,7 +49,7 @@ public sealed class SettleDlg : ResultDlgBase
         if (m_txCurScore != null) m_txCurScore.Value = Num(RunScore);
         if (m_txHighScore != null) m_txHighScore.Value = Num(data.GetHighScore());
         m_gmNewRecord?.SetActive(m_bNewRecord);
-        ShowGold();
+        BeginResult();
     }
 
     protected override void PopEnd()

@@ -40,7 +40,7 @@ public sealed class Win_Dlg : ResultDlgBase
         }
         if (m_btnNext != null) m_btnNext.Interactable = !data.IsEndLevel();
         AudioManager.Play(eAudioType.TYPE_COMPLETE);
-        ShowGold();
+        BeginResult();
         UpdateStars();
     }
 
