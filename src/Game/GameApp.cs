@@ -100,22 +100,20 @@ public static class GameApp
         var data = DataManager._obj;
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
-        int score = data.GetCurScore();
+        var state = arcade.State;
+        // The run's score is the model's: a settled run has cleared the store's, not this one.
+        int score = state.Score;
         bool levelMode = data.GetGameMode() == eGameMode.MODE_PUZZLE;
         yield return new("mode", levelMode ? "level" : "arcade");
         if (levelMode)
         {
             var level = data.GetLevelData(-1);
-            var ui = arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>();
             yield return new("level", data.GetCurLevel());
-            if (level is { bDown: true }) yield return new("rounds_left", ui?.GetRoundCount() ?? 0);
-            else yield return new("shots_left", ui?.GetLifeCount() ?? 0);
+            if (level is { bDown: true }) yield return new("rounds_left", state.Turns);
+            else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
         }
         yield return new("turns", stats.Turns);
-        // A settled arcade run has its score cleared from the store; the result dialog keeps it.
-        if (arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>()?.m_gmSettleDlg?.GetComponent<Ui.SettleDlg>() is { IsSettled: true } settle)
-            score = settle.RunScore;
         if (arcade.GetComponent<AutoPlayer>()?.Session is { } session)
         {
             yield return new("runs", session.Runs);

@@ -188,7 +188,7 @@ public sealed partial class GameArcade
         }
         else
         {
-            lost = Ui?.IsLifeNone() ?? false;
+            lost = State.IsLifeNone;
         }
         if (!lost) return;
         m_bLose = true;

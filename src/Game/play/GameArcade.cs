@@ -44,7 +44,14 @@ public sealed partial class GameArcade : Component, IFieldController
     /// <summary>(ball, prop) pairs a one-per-ball prop has already acted for; kept for the whole game.</summary>
     public List<(GameObject ball, GameObject prop)> m_vExistProp = new();
 
-    public bool m_bMoving, m_bLose, m_bPause, m_bWin;
+    /// <summary>The play scene's rule state: flags, counters, score; the screen shows it.</summary>
+    public PlayState State { get; private set; } = new();
+
+    // The play-state flags live in the model; these are the controller's names for them.
+    public bool m_bMoving { get => State.Moving; set => State.Moving = value; }
+    public bool m_bLose { get => State.Lost; set => State.Lost = value; }
+    public bool m_bPause { get => State.Paused; set => State.Paused = value; }
+    public bool m_bWin { get => State.Won; set => State.Won = value; }
     public int m_nRelivePuzzle = 1;
     public int m_nKillArcade = 2;
     public int m_nReliveClassic = 1;
@@ -77,6 +84,7 @@ public sealed partial class GameArcade : Component, IFieldController
 
     protected override void OnCloned()
     {
+        State = new PlayState();
         Stats = new PlayStats();
         m_actionGuide = null;
         _ui = null;
@@ -130,7 +138,7 @@ public sealed partial class GameArcade : Component, IFieldController
     // ---- input
 
     /// <summary>True when any play-state flag is set: input is refused.</summary>
-    private bool AnyState => m_bMoving || m_bLose || m_bPause || m_bWin;
+    private bool AnyState => State.AnyFlag;
 
     private bool PointerCounts => (Ui?.CheckMouse() ?? true) && Input.TouchCount < 2;
 
