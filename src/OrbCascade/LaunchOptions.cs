@@ -34,16 +34,19 @@ public sealed class LaunchOptions
 
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (a window saves its screenshot on frame N)
-          --scene NAME           start in scene NAME instead of the default
+          --scene NAME           start in scene NAME instead of the default: Boot, Home0 (title), Home
+                                 (level list), Game, LevelListBench (a level-list benchmark), Sandbox,
+                                 ArtGallery, DrawBench, VideoTest
           --seed N               seed of the game's random numbers (default 1)
           --data-dir DIR         keep settings, saves and logs in DIR (else ORBCASCADE_DATA_DIR or the user data folder)
           --screenshot FILE.png  in a window: save the last frame as a PNG
           --summary-json FILE    write one JSON line describing the run
-          --bench NAME           run a benchmark (engine) and write its figures to the summary
+          --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
+                                 tweens), volley (500 balls in a full field), draw (needs a display)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
           --autoplay             let the built-in player aim and fire
-          --turns N              with --autoplay: stop after N turns
+          --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
@@ -52,6 +55,9 @@ public sealed class LaunchOptions
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
+
+        Settings, saves, the debug log (log.txt) and the host's call log (host.log) live in the data
+        folder. A window on Linux needs the X11 and OpenGL libraries; --headless needs neither.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
