@@ -207,7 +207,6 @@ public sealed class BallAll : Component
         if (Arcade != null) Arcade.Stats.Volleys++;
         m_ctShootBall = StartSequence(IShootBall(dir, speed, nWait), "IShootBall");
         if (!m_ctShootBall.IsRunning) m_ctShootBall = null;
-        Ui?.ShowRecoverBalls(true);
         StopSequence(SpeedupWatchName);
         m_bCheckSpeedup = false;
         StartSequence(ICheckSpeedup(), SpeedupWatchName);
@@ -451,7 +450,7 @@ public sealed class BallAll : Component
                 if (_winAfterJoin)
                 {
                     _winAfterJoin = false;
-                    Ui?.Life2GoldAnimation();
+                    Arcade?.Events.RaiseHomeAfterWin();
                 }
             });
         }
@@ -460,9 +459,7 @@ public sealed class BallAll : Component
     /// <summary>The volley is over: normal speed, buttons back, label, and the field steps.</summary>
     private void ResetOver()
     {
-        Ui?.ShowSpeedup(false);
-        Ui?.ShowRecoverBalls(false);
-        Ui?.ShootBtnFlag(true);
+        Arcade?.Events.RaiseVolleyEnded();
         Arcade?.Speed.SetSpedUp(false);
         StopSequence(SpeedupName);
         StopSequence(SpeedupWatchName);
@@ -532,7 +529,7 @@ public sealed class BallAll : Component
         m_vPropBalls.Clear();
         _recalling = false;
         ResetOver();
-        if (Arcade?.m_bWin ?? false) Ui?.Life2GoldAnimation();
+        if (Arcade?.m_bWin ?? false) Arcade?.Events.RaiseHomeAfterWin();
     }
 
     // ---- the count label

@@ -161,6 +161,7 @@ public sealed partial class GameArcade
             if (!m_bLose) CheckPuzzleWin();
         }
         m_bMoving = false;
+        Events.RaiseTurnEnded();
     }
 
     private const string SettleSequenceName = "ISettleAfterBlasts";
@@ -192,7 +193,7 @@ public sealed partial class GameArcade
         }
         if (!lost) return;
         m_bLose = true;
-        Ui?.ShowPopDlg(m_nRelivePuzzle-- > 0 ? ePopDlg.DLG_RELIVE : ePopDlg.DLG_LOSE, true, 0f);
+        Events.RaiseLost(m_nRelivePuzzle-- > 0);
         Data.SetCurLevelLoseCt();
     }
 
@@ -205,6 +206,7 @@ public sealed partial class GameArcade
             if (row.IsContainBrick()) return;
         if (IsLevelDown() && LevelHasNumberedRowAfter(m_nIdxRowBrick)) return;
         m_bWin = true;
+        Events.RaiseWon();
         Balls?.RecoverBalls(0.3f);
     }
 

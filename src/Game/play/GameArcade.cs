@@ -47,6 +47,9 @@ public sealed partial class GameArcade : Component, IFieldController
     /// <summary>The play scene's rule state: flags, counters, score; the screen shows it.</summary>
     public PlayState State { get; private set; } = new();
 
+    /// <summary>What happened in play, for the screen (raised by this controller and the volley).</summary>
+    public PlayEvents Events { get; private set; } = new();
+
     // The play-state flags live in the model; these are the controller's names for them.
     public bool m_bMoving { get => State.Moving; set => State.Moving = value; }
     public bool m_bLose { get => State.Lost; set => State.Lost = value; }
@@ -85,6 +88,7 @@ public sealed partial class GameArcade : Component, IFieldController
     protected override void OnCloned()
     {
         State = new PlayState();
+        Events = new PlayEvents();
         Stats = new PlayStats();
         m_actionGuide = null;
         _ui = null;
@@ -191,11 +195,10 @@ public sealed partial class GameArcade : Component, IFieldController
         if (dir == Vector2.Zero) return;
         var balls = Balls;
         if (balls == null) return;
-        Ui?.ShootBtnFlag(false);
         m_bMoving = true;
         float speed = ShopManager._obj.GetBallSpeed() * Data.GetBallSpeedRate(BrickRow.g_modeBubble.nHCt);
         balls.ShootBall(dir, speed);
-        Ui?.ShowKill(false);
+        Events.RaiseVolleyStarted();
         if (IsLevelMode && !IsLevelDown()) Ui?.UpdateLife(-1);
     }
 
@@ -244,7 +247,11 @@ public sealed partial class GameArcade : Component, IFieldController
         {
             // Nothing left to move: settle the turn here, or input would stay blocked.
             if (IsLevelMode) SettleLevelTurn(winFirst: false);
-            else m_bMoving = false;
+            else
+            {
+                m_bMoving = false;
+                Events.RaiseTurnEnded();
+            }
             return;
         }
 
@@ -310,6 +317,7 @@ public sealed partial class GameArcade : Component, IFieldController
             CheckGameOver();
             m_bMoving = false;
             if (m_listBrick.Count == m_nBrickVCt && m_nKillArcade > 0) Ui?.ShowKill(true);
+            Events.RaiseTurnEnded();
         }
         ShowWarning(m_listBrick.Count == m_nBrickVCt && (RowAt(0)?.IsContainBrick() ?? false));
     }
@@ -327,15 +335,9 @@ public sealed partial class GameArcade : Component, IFieldController
             {
                 if (!(RowAt(i)?.IsContainBrick() ?? false)) continue;
                 m_bLose = true;
-                if (m_nReliveClassic-- > 0)
-                {
-                    Ui?.ShowPopDlg(ePopDlg.DLG_RELIVECLASSIC, true, 0f);
-                }
-                else
-                {
-                    Ui?.ShowPopDlg(ePopDlg.DLG_SETTLE, true, 0f);
-                    SaveGameState(false);
-                }
+                bool offered = m_nReliveClassic-- > 0;
+                Events.RaiseLost(offered);
+                if (!offered) SaveGameState(false);
                 return;
             }
             RemoveBottomRows(surplus);

@@ -119,6 +119,7 @@ public sealed partial class UIGameArcade : Component
         var data = Data;
         _shown = State;
         _shown.Changed += ShowState;
+        Listen(true);
         State.Score = data.GetCurScore();
         if (data.GetGameMode() == eGameMode.MODE_PUZZLE) OpenLevel(data);
         else OpenArcade(data);
@@ -264,7 +265,59 @@ public sealed partial class UIGameArcade : Component
     {
         if (_shown != null) _shown.Changed -= ShowState;
         _shown = null;
+        Listen(false);
     }
+
+    // ---- what happened in play
+
+    private PlayEvents? _events;
+
+    private void Listen(bool on)
+    {
+        if (on)
+        {
+            _events = Arcade?.Events;
+            if (_events == null) return;
+            _events.VolleyStarted += OnVolleyStarted;
+            _events.VolleyEnded += OnVolleyEnded;
+            _events.Lost += OnLost;
+            _events.HomeAfterWin += OnHomeAfterWin;
+            return;
+        }
+        if (_events == null) return;
+        _events.VolleyStarted -= OnVolleyStarted;
+        _events.VolleyEnded -= OnVolleyEnded;
+        _events.Lost -= OnLost;
+        _events.HomeAfterWin -= OnHomeAfterWin;
+        _events = null;
+    }
+
+    // The buttons not for use during a volley go; recall comes.
+    private void OnVolleyStarted()
+    {
+        ShootBtnFlag(false);
+        ShowRecoverBalls(true);
+        ShowKill(false);
+    }
+
+    private void OnVolleyEnded()
+    {
+        ShowSpeedup(false);
+        ShowRecoverBalls(false);
+        ShootBtnFlag(true);
+    }
+
+    // The continue offer once a run, else the result: the arcade settlement or the level's lose dialog.
+    private void OnLost(bool continueOffered)
+    {
+        bool level = Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+        var dlg = level
+            ? continueOffered ? ePopDlg.DLG_RELIVE : ePopDlg.DLG_LOSE
+            : continueOffered ? ePopDlg.DLG_RELIVECLASSIC : ePopDlg.DLG_SETTLE;
+        ShowPopDlg(dlg, true, 0f);
+    }
+
+    private void OnHomeAfterWin() => Life2GoldAnimation();
 
     // ---- buttons around a volley
 
