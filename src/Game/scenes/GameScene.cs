@@ -159,7 +159,7 @@ public static class GameScene
         if (launch?.Dialog is { } preview)
         {
             var look = uiGo.AddComponent<DialogPreview>();
-            look.m_sSpec = preview;
+            look.m_sRequest = preview;
             look.m_ui = ui;
         }
         ballAll.m_gmUIManager = uiGo;
