@@ -39,7 +39,7 @@ public sealed partial class BrickRow : Component
         m_gmRotateHV, m_gmRotateTriangle, m_gmBomb;
 
     /// <summary>Width of the field.</summary>
-    public float m_fWidth = 7.2f;
+    public float m_fWidth = FieldGeometry.DefaultWidth;
 
     /// <summary>Cells in this row.</summary>
     public int m_nBrickHCt = 11;
@@ -83,22 +83,15 @@ public sealed partial class BrickRow : Component
     {
         // A width below one cell cannot be laid out; a level reader refuses such files, this is the last guard.
         m_nBrickHCt = Math.Max(1, g_modeBubble.nHCt);
-        m_fDifH = Data.GetBrickDif(m_nBrickHCt);
-        m_fBrickSize = (m_fWidth - m_fDifH * (m_nBrickHCt + 1)) / m_nBrickHCt;
-        m_nBrickVCt = Data.GetBrickVCt(m_nBrickHCt);
-        float launchY = Controller?.GetBallPos().Y ?? 0f;
-        m_fStartY = m_nBrickVCt * m_fDifH + m_nBrickVCt * m_fBrickSize + launchY + m_fBrickSize / 3f * 5f;
+        var geometry = FieldGeometry.For(Data, m_nBrickHCt, Controller?.GetBallPos().Y ?? 0f, m_fWidth);
+        m_fDifH = geometry.Gap;
+        m_fBrickSize = geometry.Cell;
+        m_nBrickVCt = geometry.Rows;
+        m_fStartY = geometry.StartY;
 
         m_listBrick.Clear();
         for (int i = 0; i < m_nBrickHCt; i++)
-        {
-            m_listBrick.Add(new BrickData
-            {
-                v2Pos = new Vector2(
-                    (i + 1) * m_fDifH + i * m_fBrickSize + m_fBrickSize / 2f - m_fWidth / 2f,
-                    m_fStartY - m_fDifH - m_fBrickSize),
-            });
-        }
+            m_listBrick.Add(new BrickData { v2Pos = new Vector2(geometry.ColumnX(i), geometry.TopRowY) });
 
         if (g_modeBubble.bBubbleMode)
             g_modeBubble.v2Size = new Vector2(m_fBrickSize / 3f * 2.1f, m_fBrickSize / 3f * 2.1f);
