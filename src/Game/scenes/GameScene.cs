@@ -41,8 +41,9 @@ public static class GameScene
         if (data.GetGameMode() == eGameMode.MODE_MAX) data.SetGameMode(eGameMode.MODE_ARCADE);
         PlayArt.Register(runtime.Resources);
 
-        int hint = Layers.NameToLayer("HintLine");
-        int ballLayer = Layers.NameToLayer("Ball");
+        GameLayers.Apply(runtime);
+        int hint = GameLayers.HintLine;
+        int ballLayer = GameLayers.Ball;
 
         // Object order is start order: the controller asks the volley to set up before its first row anyway.
         var camGo = scene.CreateObject("Main Camera");
