@@ -122,6 +122,9 @@ internal static class ResultDialogScenes
             lit.GameObject.SetActive(false);
         }
 
+        // In the stars' place when the level has none to give.
+        Label(scene, c, Win_Dlg.CompletedName, "COMPLETED", 46, TextLight, Centre, new Vector2(0, 185), 480).GameObject.SetActive(false);
+
         ProgressBar(scene, c, new Vector2(0, 45), "Every 5 levels: a gold reward");
         GoldAndVideo(scene, c, dlg, -50);
         dlg.m_btnNext = PillButton(scene, c, "Next", ButtonStyle.Primary, "Next level", Centre, new Vector2(0, -165), new Vector2(440, 116), ui.BtnNext,
