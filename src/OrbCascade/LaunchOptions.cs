@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string? SummaryJson { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
@@ -28,9 +29,9 @@ public sealed class LaunchOptions
     public string? Dialog { get; private set; }
 
     public const string Usage = """
-        Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
+        Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
 
-        Usage: dotnet run --project src/OrbCascade -- [options]
+        Usage: OrbCascade [options]   (from the source: dotnet run --project src/OrbCascade -- [options])
 
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (a window saves its screenshot on frame N)
@@ -52,6 +53,7 @@ public sealed class LaunchOptions
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
+          --version              print the version and exit
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -78,6 +80,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;

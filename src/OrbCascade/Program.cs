@@ -11,7 +11,12 @@ if (options == null)
 }
 if (options.Help)
 {
-    Console.WriteLine(LaunchOptions.Usage);
+    Console.WriteLine($"{GameVersion.NameAndVersion} — {LaunchOptions.Usage}");
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine(GameVersion.NameAndVersion);
     return 0;
 }
 
