@@ -16,6 +16,7 @@ public sealed class LaunchOptions
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
+    public string? WriteIcons { get; private set; }
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
@@ -54,6 +55,7 @@ public sealed class LaunchOptions
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
           --version              print the version and exit
+          --write-icons DIR      write the program's icon into DIR (PNGs, .ico, .icns) and exit
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -110,6 +112,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
+                case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
                 case "--dialog":
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");

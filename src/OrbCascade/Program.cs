@@ -19,6 +19,7 @@ if (options.ShowVersion)
     Console.WriteLine(GameVersion.NameAndVersion);
     return 0;
 }
+if (options.WriteIcons != null) return IconExport.Run(options.WriteIcons);
 
 // An unattended player must never resume or overwrite the real player's save: without --data-dir
 // it plays in a scratch folder that is removed afterwards.

@@ -28,6 +28,7 @@ internal static class WindowRun
                 Width = options.Width ?? 450,
                 Height = options.Height ?? 800,
                 VSync = !options.NoVsync,
+                Icon = OrbCascade.Game.Art.AppIconArt.Draw(OrbCascade.Game.Art.AppIconArt.WindowSize),
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
                 HonourWindowRequests = options.Width == null && options.Height == null,
                 FrameLimit = options.Frames,
