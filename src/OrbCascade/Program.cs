@@ -3,6 +3,7 @@ using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Hosting;
 using OrbCascade.Game;
 
+WindowsConsole.AttachToParent();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {

@@ -19,6 +19,7 @@ internal static class WindowRun
 
         var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner });
         string? startError = null;
+        double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();
         WindowRunResult result;
         try
@@ -35,6 +36,8 @@ internal static class WindowRun
                 ScreenshotPath = options.Screenshot,
                 // Tool runs (a frame count) get a fixed step so their pictures repeat.
                 FixedDeltaSeconds = options.Frames != null ? 1.0 / 60.0 : null,
+                // Launch to the first frame on screen: what a player waits for after starting the program.
+                OnFrame = t => { if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart(); },
                 OnReady = rt =>
                 {
                     try { GameApp.Start(rt, launch); }
@@ -60,6 +63,7 @@ internal static class WindowRun
         summary.Set("wall_seconds", Math.Round(result.ElapsedSeconds, 4));
         summary.Set("exceptions", runtime.ExceptionCount);
         summary.Set("fps", Math.Round(result.AverageFps, 1));
+        if (firstFrameSeconds is { } first) summary.Set("first_frame_seconds", Math.Round(first, 3));
         summary.SetAll(GameApp.SummaryValues(runtime));
         if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
         if (options.Screenshot != null && result.ScreenshotSaved == null)
