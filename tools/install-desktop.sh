@@ -39,18 +39,14 @@ fi
 # every backslash is doubled once more for the file's own string escapes, and % is doubled.
 quoted=$(printf '%s' "$program" | sed -e 's/\\/\\\\\\\\/g' -e 's/"/\\\\"/g' -e 's/`/\\\\`/g' -e 's/\$/\\\\$/g' -e 's/%/%%/g')
 
-mkdir -p "$apps"
-for size in $sizes; do
-  if [ -f "$folder/icons/orb-cascade-$size.png" ]; then
-    mkdir -p "$icons/${size}x${size}/apps"
-    cp "$folder/icons/orb-cascade-$size.png" "$icons/${size}x${size}/apps/orb-cascade.png"
-  fi
-done
-tmp="$entry.tmp"
+# Written and checked aside first, so a broken entry never reaches the menu.
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+tmp="$scratch/orb-cascade.desktop"
 cat > "$tmp" <<DESKTOP
 [Desktop Entry]
 Type=Application
-Version=1.5
+Version=1.4
 Name=Orb Cascade
 GenericName=Ball and brick game
 Comment=Aim, fire a volley of balls and break the numbered bricks
@@ -61,7 +57,17 @@ Categories=Game;ArcadeGame;
 Keywords=balls;bricks;volley;arcade;
 StartupWMClass=Orb Cascade
 DESKTOP
+if command -v desktop-file-validate >/dev/null 2>&1 && ! desktop-file-validate "$tmp"; then
+  echo "install-desktop.sh: the menu entry did not validate; nothing was installed." >&2
+  exit 1
+fi
+mkdir -p "$apps"
+for size in $sizes; do
+  if [ -f "$folder/icons/orb-cascade-$size.png" ]; then
+    mkdir -p "$icons/${size}x${size}/apps"
+    cp "$folder/icons/orb-cascade-$size.png" "$icons/${size}x${size}/apps/orb-cascade.png"
+  fi
+done
 mv "$tmp" "$entry"
-if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$entry"; fi
 refresh
 echo "Orb Cascade is on the applications menu ($entry), started from $program."
