@@ -15,7 +15,10 @@ sizes="16 24 32 48 64 128 256 512"
 refresh() {
   # Menus pick the change up sooner when the caches are renewed; either tool may be missing.
   command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" 2>/dev/null || true
-  command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -f -t "$icons" 2>/dev/null || true
+  # An icon cache is renewed only where one exists: a new one would have to be kept up to date by every other program.
+  if [ -f "$icons/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+    gtk-update-icon-cache -q -f -t "$icons" 2>/dev/null || true
+  fi
 }
 
 if [ "${1:-}" = "--remove" ]; then
