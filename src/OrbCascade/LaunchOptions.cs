@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public string? SummaryJson { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public string? WriteIcons { get; private set; }
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
@@ -28,9 +30,9 @@ public sealed class LaunchOptions
     public string? Dialog { get; private set; }
 
     public const string Usage = """
-        Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
+        Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
 
-        Usage: dotnet run --project src/OrbCascade -- [options]
+        Usage: OrbCascade [options]   (from the source: dotnet run --project src/OrbCascade -- [options])
 
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (a window saves its screenshot on frame N)
@@ -55,6 +57,8 @@ public sealed class LaunchOptions
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
+          --version              print the version and exit
+          --write-icons DIR      write the program's icon into DIR (PNGs, .ico, .icns) and exit
 
         Settings, saves, the debug log (log.txt) and the host's call log (host.log) live in the data
         folder. A window on Linux needs the X11 and OpenGL libraries; --headless needs neither.
@@ -84,6 +88,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
@@ -113,6 +118,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
+                case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
                 case "--dialog":
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
