@@ -27,5 +27,5 @@ for i in $(seq 1 "$kills"); do
   fi
   echo "kill $i: $out"
 done
-read -r checks changes recovered cut < "$dir/stats.txt"
+read -r checks changes recovered cut < "$dir/stats.txt" || true
 echo "kills=$kills changes_started=$changes journals_finished=$recovered last_change_cut=$cut all_checks_passed=yes"

@@ -20,7 +20,8 @@ public sealed class BrickDataEdit
     /// <summary>Row, 0 = bottom.</summary>
     public int ny = -1;
 
-    public List<PosData> vSame = new();
+    /// <summary>The group's cells; ungrouped cells all hold <see cref="NoGroup"/>, which is never added to.</summary>
+    public List<PosData> vSame = NoGroup;
     public bool bSamePt;
     public int nH;
     public int nV;
@@ -35,6 +36,9 @@ public sealed class BrickDataEdit
     public bool bRandRotate;
     public float fRotate;
 
+    /// <summary>The one empty group list of every ungrouped cell: a tall grid does not pay a list per cell.</summary>
+    public static readonly List<PosData> NoGroup = new(0);
+
     public bool InGroup => vSame.Count > 0;
 
     public bool IsEmpty => type == eObjType.OBJ_NONE;
@@ -44,7 +48,7 @@ public sealed class BrickDataEdit
     {
         type = eObjType.OBJ_NONE;
         number = 0;
-        vSame = new List<PosData>();
+        vSame = NoGroup;
         bSamePt = false;
         nH = nV = 0;
         nMoveH = nMoveV = 0;
@@ -53,6 +57,10 @@ public sealed class BrickDataEdit
         bRandRotate = false;
         fRotate = 0;
     }
+
+    /// <summary>A plain empty cell: only its number, shift, angle marker and movement say anything.</summary>
+    public bool IsPlainEmpty => type == eObjType.OBJ_NONE && vSame.Count == 0 && !bSamePt && nH == 0 && nV == 0 && !bDoor && !bDoorOpen
+                                && nBorder == 0 && fRotate == 0;
 
     /// <summary>The cell as a level file writes it.</summary>
     public BrickElement ToElement() => new()
@@ -78,7 +86,7 @@ public sealed class BrickDataEdit
     {
         type = e.type;
         number = e.number;
-        vSame = e.vSame.Select(p => new PosData { x = p.x, y = p.y }).ToList();
+        vSame = e.vSame.Count == 0 ? NoGroup : e.vSame.Select(p => new PosData { x = p.x, y = p.y }).ToList();
         bSamePt = e.bSamePt;
         nH = e.nH;
         nV = e.nV;

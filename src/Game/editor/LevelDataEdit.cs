@@ -221,6 +221,7 @@ public sealed class LevelDataEdit : Component
     {
         if (Model == null || _refreshing) return;
         Model.ResizeHeight(text, m_toggleExDir?.IsOn ?? false);
+        if (Model.Notice != null) Status(Model.Notice);
         RefreshFields();
     }
 

@@ -79,11 +79,13 @@ public sealed class LevelEditFiles
     {
         if (ReadCount() is not int count) return 0;
         int n = count + 1;
+        string text = LevelJson.Write(level);
+        if (TooLong(text, n)) return 0;
         try
         {
             Directory.CreateDirectory(Folder);
             WriteJournal(new Journal { op = "add", level = n, count = count });
-            WriteAtomic(LevelPath(n), LevelJson.Write(level));
+            WriteAtomic(LevelPath(n), text);
             WriteAtomic(IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = n }));
             File.Delete(JournalPath);
             return n;
@@ -110,9 +112,11 @@ public sealed class LevelEditFiles
             level = new LevelData();
         }
         apply(level);
+        string text = LevelJson.Write(level);
+        if (TooLong(text, n)) return false;
         try
         {
-            WriteAtomic(LevelPath(n), LevelJson.Write(level));
+            WriteAtomic(LevelPath(n), text);
             return true;
         }
         catch (Exception e) when (IsIo(e))
@@ -243,6 +247,11 @@ public sealed class LevelEditFiles
     }
 
     // ---- small parts
+
+    // The game refuses level texts past this size: such a file would be saved but never played.
+    private bool TooLong(string text, int n) =>
+        text.Length > LevelJson.MaxTextChars &&
+        Fail($"Level {Num(n)} was not saved: its text would be {Num(text.Length)} characters, more than the {Num(LevelJson.MaxTextChars)} the game reads.", true);
 
     private sealed class Journal
     {

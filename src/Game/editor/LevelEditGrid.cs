@@ -12,7 +12,13 @@ namespace OrbCascade.Game.Editor;
 public sealed class LevelEditGrid
 {
     public const int MinWidth = 6, MaxWidth = 13;
-    public const int MinHeight = 6, MaxHeight = 99999;
+    public const int MinHeight = 6;
+
+    /// <summary>
+    /// The tallest grid. A level file of more rows would pass the size the game reads a level
+    /// text up to (a full 13-wide row writes about 3 KB), so it could be saved but never played.
+    /// </summary>
+    public const int MaxHeight = 1000;
     public const int MaxNumber = 999;
 
     private List<List<BrickDataEdit>> _rows = new();
@@ -211,6 +217,33 @@ public sealed class LevelEditGrid
     /// <summary>The grid's rows as a level file holds them, bottom row first.</summary>
     public List<List<BrickElement>> ToRows() => _rows.Select(r => r.Select(c => c.ToElement()).ToList()).ToList();
 
+    /// <summary>
+    /// The rows for an undo step: like <see cref="ToRows"/>, but plain empty cells share one
+    /// record per look, so a tall, mostly empty grid keeps many steps cheaply. Read only.
+    /// </summary>
+    public List<List<BrickElement>> ToSharedRows()
+    {
+        var shared = new Dictionary<(int, bool, bool, int, int), BrickElement>();
+        var rows = new List<List<BrickElement>>(_rows.Count);
+        foreach (var r in _rows)
+        {
+            var row = new List<BrickElement>(r.Count);
+            foreach (var c in r)
+            {
+                if (!c.IsPlainEmpty)
+                {
+                    row.Add(c.ToElement());
+                    continue;
+                }
+                var key = (c.number, c.bOffSet, c.bRandRotate, c.nMoveH, c.nMoveV);
+                if (!shared.TryGetValue(key, out var e)) shared[key] = e = c.ToElement();
+                row.Add(e);
+            }
+            rows.Add(row);
+        }
+        return rows;
+    }
+
     // ---- painting
 
     public void DragBrickBegin() => m_kvpLastDrag = (-1, -1);
@@ -377,7 +410,7 @@ public sealed class LevelEditGrid
     private static void ResetGroupCell(BrickDataEdit m)
     {
         m.type = eObjType.OBJ_NONE;
-        m.vSame = new List<PosData>();
+        m.vSame = BrickDataEdit.NoGroup;
         m.bSamePt = false;
         m.nH = m.nV = 0;
         m.bDoor = m.bDoorOpen = false;
@@ -455,7 +488,7 @@ public sealed class LevelEditGrid
     }
 
     /// <summary>
-    /// New height, clamped to 6 … 99999: rows are added or removed at the top when
+    /// New height, clamped to 6 … <see cref="MaxHeight"/>: rows are added or removed at the top when
     /// <paramref name="atTop"/>, else at the bottom. In bubble layout the odd rows stay shifted.
     /// </summary>
     public void ResizeHeight(int height, bool atTop)
@@ -489,12 +522,20 @@ public sealed class LevelEditGrid
         var old = _rows;
         var oldOffsets = _rowOffsets;
         m_nHCt = width;
-        _rows = new List<List<BrickDataEdit>>();
-        _rowOffsets = new List<bool>();
-        for (int i = 0; i < height; i++) AddRow(_rows.Count);
+        var placed = new BrickDataEdit?[height][];
+        for (int i = 0; i < height; i++) placed[i] = new BrickDataEdit?[width];
         for (int r = 0; r < old.Count; r++)
             for (int c = 0; c < oldWidth && c < old[r].Count; c++)
-                if (map(r, c) is { } to) _rows[to.r][to.c] = old[r][c];
+                if (map(r, c) is { } to) placed[to.r][to.c] = old[r][c];
+        _rows = new List<List<BrickDataEdit>>(height);
+        _rowOffsets = new List<bool>(height);
+        foreach (var row in placed)
+        {
+            var cells = new List<BrickDataEdit>(width);
+            foreach (var cell in row) cells.Add(cell ?? new BrickDataEdit());
+            _rows.Add(cells);
+            _rowOffsets.Add(false);
+        }
         for (int r = 0; r < old.Count && r < oldOffsets.Count; r++)
             if (map(r, 0) is { } to) _rowOffsets[to.r] = oldOffsets[r];
         Renumber();

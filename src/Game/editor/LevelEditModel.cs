@@ -160,9 +160,16 @@ public sealed class LevelEditModel
         UpdateHistoryLimit();
     }
 
+    /// <summary>A word for the designer about the last change (a value that was limited), or null.</summary>
+    public string? Notice { get; private set; }
+
     public void ResizeHeight(string text, bool atTop)
     {
-        int height = EditorFields.Parse(text, Grid.m_nVCt, LevelEditGrid.MinHeight, LevelEditGrid.MaxHeight);
+        int asked = EditorFields.Parse(text, Grid.m_nVCt, int.MinValue, int.MaxValue);
+        int height = Math.Clamp(asked, LevelEditGrid.MinHeight, LevelEditGrid.MaxHeight);
+        Notice = asked > LevelEditGrid.MaxHeight
+            ? $"At most {Num(LevelEditGrid.MaxHeight)} rows: a taller level would be too large for the game to read."
+            : null;
         if (height == Grid.m_nVCt) return;
         BeginChange();
         Grid.ResizeHeight(height, atTop);
@@ -222,7 +229,7 @@ public sealed class LevelEditModel
     private State Capture()
     {
         var level = new LevelData();
-        Apply(level);
+        Apply(level, Grid.ToSharedRows());
         return new State { Level = level, Drops = Drops.Snapshot() };
     }
 
@@ -238,12 +245,14 @@ public sealed class LevelEditModel
     }
 
     private void UpdateHistoryLimit() =>
-        _history.Limit = Grid.m_nHCt * Grid.m_nVCt > LargeGridCells ? 4 : 60;
+        _history.Limit = Grid.m_nHCt * Grid.m_nVCt > LargeGridCells ? 8 : 60;
 
     // ---- saving
 
     /// <summary>The editor's members of a level record, from the grid and the fields.</summary>
-    public void Apply(LevelData level)
+    public void Apply(LevelData level) => Apply(level, Grid.ToRows());
+
+    private void Apply(LevelData level, List<List<BrickElement>> rows)
     {
         level.nBalls = Balls;
         level.nShots = Shots;
@@ -251,7 +260,7 @@ public sealed class LevelEditModel
         level.bBubbleMode = Grid.BubbleMode;
         level.vRandDown = Drops.ToRandDown();
         level.nHCt = Grid.m_nHCt;
-        level.vBrick = Grid.ToRows();
+        level.vBrick = rows;
     }
 
     /// <summary>

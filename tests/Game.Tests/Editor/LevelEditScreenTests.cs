@@ -142,20 +142,25 @@ public sealed class LevelEditScreenTests
     }
 
     [Fact]
-    public void A_grid_of_thousands_of_rows_keeps_widgets_for_the_rows_in_view_only()
+    public void A_tall_grid_keeps_widgets_for_the_rows_in_view_only_and_stops_at_the_readable_height()
     {
         using var f = Editor();
         var screen = Screen(f);
-        screen.Model!.ResizeHeight("20000", atTop: true);
-        screen.RefreshFields();
+        screen.OnInputLayoutHeight("20000");
+        Assert.Equal(LevelEditGrid.MaxHeight, screen.Model!.Grid.m_nVCt);
+        Assert.Contains("1000 rows", screen.m_txStatus!.Value);
         f.Host.Step(2);
         var view = screen.m_gridView!;
         Assert.InRange(view.LivePictures, 7 * 8, 7 * 12);
         Assert.InRange(view.LiveRowToggles, 8, 12);
-        view.ScrollRows(15000);
+        view.ScrollRows(900);
         f.Host.Step(2);
         Assert.InRange(view.LivePictures, 7 * 8, 7 * 12);
-        f.Host.Tap(CellOnScreen(f, 15001, 2));
-        Assert.Equal(eObjType.OBJ_BRICK, screen.Model.Grid.Cell(15001, 2).type);
+        f.Host.Tap(CellOnScreen(f, 901, 2));
+        Assert.Equal(eObjType.OBJ_BRICK, screen.Model.Grid.Cell(901, 2).type);
+        // The whole tall level saves, and the game reads it back.
+        Press(f, "Edit/Files/BtnGenerate");
+        f.Host.Step(2);
+        Assert.Equal(1000, f.Data.GetLevelData(43)!.vBrick.Count);
     }
 }
