@@ -68,8 +68,8 @@ public sealed class CellPicture
         _parts[name] = img;
     }
 
-    /// <summary>Draws a cell at <paramref name="centre"/> (grid pixels from the view's lower-left) at <paramref name="size"/>.</summary>
-    public void Show(BrickDataEdit cell, Vector2 centre, Vector2 size, bool turned)
+    /// <summary>Draws a cell at <paramref name="centre"/> (grid pixels from the view's lower-left) at <paramref name="size"/>, turned by <paramref name="turn"/> degrees when given.</summary>
+    public void Show(BrickDataEdit cell, Vector2 centre, Vector2 size, float? turn)
     {
         var go = GameObject;
         go.SetActive(true);
@@ -85,7 +85,7 @@ public sealed class CellPicture
         _img.PreserveAspect = false;
         float angle = 0f;
         if (cell.type == eObjType.OBJ_HDESTROY) angle = 90f;
-        else if (turned) angle = cell.fRotate;
+        else if (turn is float a) angle = a;
         go.Transform.LocalRotation = angle;
 
         bool numbered = EditorTools.IsNumbered(cell.type);
@@ -158,7 +158,8 @@ public sealed class CellPicture
             case eObjType.OBJ_MULTI_BALL: return FieldArt.MultiBall;
             case eObjType.OBJ_DOUBLE_BALL: return FieldArt.DoubleBall;
             case eObjType.OBJ_SKULL: return FieldArt.Skull;
-            case eObjType.OBJ_HDESTROY: return FieldArt.HDestroy;
+            // One upright line-clearer picture serves both kinds; the horizontal one is turned a quarter.
+            case eObjType.OBJ_HDESTROY: return FieldArt.VDestroy;
             case eObjType.OBJ_VDESTROY: return FieldArt.VDestroy;
             case eObjType.OBJ_ROTATE_HV: return FieldArt.RotateHV;
             case eObjType.OBJ_ROTATE_TRIANGLE: return FieldArt.RotateTriangle;

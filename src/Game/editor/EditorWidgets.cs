@@ -52,6 +52,7 @@ public static class EditorWidgets
         var field = box.GameObject.AddComponent<InputField>();
         field.ContentType = type;
         field.CharacterLimit = 9;
+        field.ReplaceOnType = true;
         var text = Label(box.GameObject, "Text", "", height * 0.55f, new Vector2(0.5f, 0.5f), Vector2.Zero, width - 10f);
         text.Color = Color.White;
         field.TextComponent = text;

@@ -180,6 +180,7 @@ public sealed class LevelDataEdit : Component
     {
         if (Model == null || _refreshing) return;
         Model.Grid.SetRotate(EditorFields.Parse(text, Model.Grid.Rotate, 0, 359));
+        m_gridView?.MarkDirty();
         RefreshTools();
     }
 

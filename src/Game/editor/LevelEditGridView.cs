@@ -144,8 +144,14 @@ public sealed class LevelEditGridView : Component, IPointerDownHandler, IBeginDr
                     size = new Vector2(side, side);
                 }
                 var pic = Picture(used++);
-                bool turned = grid.BubbleMode && !cell.bRandRotate && EditorTools.IsNumbered(cell.type);
-                pic.Show(cell, centre - new Vector2(0, _offset), size, turned);
+                float? turn = null;
+                if (grid.BubbleMode && EditorTools.IsNumbered(cell.type))
+                {
+                    // The active cell previews the angle field; the cell keeps its own until clicked again.
+                    if (grid.RotateOn && ReferenceEquals(cell, grid.m_bdActiveNumber)) turn = grid.Rotate;
+                    else if (!cell.bRandRotate) turn = cell.fRotate;
+                }
+                pic.Show(cell, centre - new Vector2(0, _offset), size, turn);
             }
         }
         for (int i = used; i < _pictures.Count; i++) _pictures[i].Hide();
