@@ -164,3 +164,45 @@ public sealed class LevelEditScreenTests
         Assert.Equal(1000, f.Data.GetLevelData(43)!.vBrick.Count);
     }
 }
+
+public sealed class LevelEditStartTests
+{
+    [Fact]
+    public void A_delete_cut_short_is_finished_before_the_game_fills_the_level_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orb-editor-start-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            // A first start exports the pack; then a delete of level 5 stops after moving 6 → 5.
+            using (var first = new FrontendFixture(SceneNames.Levels, folder)) first.Host.Step();
+            string data = Path.Combine(folder, "Resources", "Data");
+            string six = File.ReadAllText(Path.Combine(data, "6.txt")), last = File.ReadAllText(Path.Combine(data, "42.txt"));
+            File.WriteAllText(Path.Combine(data, LevelEditFiles.JournalName), "{\"op\":\"delete\",\"level\":5,\"count\":42}");
+            File.Move(Path.Combine(data, "5.txt"), Path.Combine(data, LevelEditFiles.DeletedName));
+            File.Move(Path.Combine(data, "6.txt"), Path.Combine(data, "5.txt"));
+
+            using var again = new FrontendFixture(SceneNames.Levels, folder);
+            again.Host.Step();
+            Assert.Equal(41, again.Data.GetMaxLevels());
+            Assert.Equal(six, File.ReadAllText(Path.Combine(data, "5.txt")));
+            Assert.Equal(last, File.ReadAllText(Path.Combine(data, "41.txt")));
+            // The packaged 42 was not put back over the renumbered folder.
+            Assert.False(File.Exists(Path.Combine(data, "42.txt")));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_old_format_import_is_switched_off_and_returns_to_the_level_screen()
+    {
+        using var f = new FrontendFixture(SceneNames.LevelEdit);
+        f.Host.Step(2);
+        f.Find<LevelDataEdit>().BtnConvData();
+        f.Host.Step();
+        Assert.Equal(SceneNames.Levels, f.SceneName);
+        Assert.Contains(LevelDataEdit.ConvDataMessage, File.ReadAllText(Path.Combine(f.Host.DataFolder, "log.txt")));
+    }
+}
