@@ -96,7 +96,8 @@ public sealed class LevelDataEdit : Component
         var input = Input;
         if (input.GetKeyDown(Key.Back))
         {
-            if (m_confirm is { IsOpen: true }) m_confirm.Answer(false);
+            if (Runtime.Ui.FocusedField is { } field) field.DeactivateInputField();
+            else if (m_confirm is { IsOpen: true }) m_confirm.Answer(false);
             else if (m_gmRandDownView is { ActiveSelf: true }) BtnRandDownViewBack();
             else BtnExit();
             return;

@@ -21,7 +21,7 @@ public sealed class LevelEditGridView : Component, IPointerDownHandler, IBeginDr
     private readonly List<int> _rowOfToggle = new();
     private bool _dirty = true;
     private float _offset;
-    private bool _pressing;
+    private bool _pressing, _changeBegun;
 
     public LevelEditModel? Model { get; set; }
 
@@ -82,9 +82,21 @@ public sealed class LevelEditGridView : Component, IPointerDownHandler, IBeginDr
         var grid = Model.Grid;
         grid.DragBrickBegin();
         _pressing = true;
-        // One undo step for the whole press and the drag that follows.
-        Model.BeginChange();
-        if (CellAt(data.WorldPosition) is { } cell) grid.DragBrick(cell.row, cell.col);
+        _changeBegun = false;
+        if (CellAt(data.WorldPosition) is { } cell) Paint(cell.row, cell.col);
+    }
+
+    // One undo step for the whole press and the drag that follows, taken when it first reaches a cell.
+    private void Paint(int row, int col)
+    {
+        var grid = Model!.Grid;
+        if (grid.m_kvpLastDrag == (row, col)) return;
+        if (!_changeBegun)
+        {
+            Model.BeginChange();
+            _changeBegun = true;
+        }
+        grid.DragBrick(row, col);
         Painted?.Invoke();
     }
 
@@ -93,7 +105,7 @@ public sealed class LevelEditGridView : Component, IPointerDownHandler, IBeginDr
     public void OnDrag(PointerEventData data)
     {
         if (Model == null || !_pressing) return;
-        if (CellAt(data.WorldPosition) is { } cell && Model.Grid.DragBrick(cell.row, cell.col)) Painted?.Invoke();
+        if (CellAt(data.WorldPosition) is { } cell) Paint(cell.row, cell.col);
     }
 
     public void OnEndDrag(PointerEventData data)
