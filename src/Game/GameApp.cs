@@ -47,6 +47,8 @@ public static class GameApp
             AutoWatchVideos = launch.Autoplay,
         });
         DataManager._obj.Bind(runtime, new DataSettings());
+        // An editor change cut short by a crash is finished before anything reads the level files.
+        if (DataManager._obj.Levels?.ExportFolder is { } levelFolder) new Editor.LevelEditFiles(levelFolder, runtime.Log).Recover();
         // The desktop keeps its level files in the data folder; missing ones come from the package.
         DataManager._obj.ExportLevelFiles();
         DataManager._obj.Init();

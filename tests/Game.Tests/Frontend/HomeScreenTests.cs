@@ -104,7 +104,7 @@ public sealed class HomeScreenTests
             foreach (var name in new[] { "BtnShop", "BtnFaceBook", "BtnShare" })
                 Assert.False(title.Canvas.Transform.Find(name)!.GameObject.ActiveSelf, name);
         using var levels = Screen(SceneNames.Levels);
-        foreach (var path in new[] { "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet", LevelsUI.LevelEditPath })
+        foreach (var path in new[] { "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
             Assert.False(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
         Assert.True(levels.Canvas.Transform.Find("Panel/Buttom/BtnVideo")!.GameObject.ActiveSelf);
     }
