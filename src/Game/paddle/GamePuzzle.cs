@@ -1,0 +1,165 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Play;
+using OrbCascade.Game.Ui;
+
+namespace OrbCascade.Game.Paddle;
+
+/// <summary>
+/// The paddle level's controller in the scene: loads the current map, passes the pointer to the
+/// rules, steps them on the physics clock, and turns their outcome into dialogs. It owns the time
+/// scale of this scene (pause, the relive's freeze and its restore).
+/// </summary>
+public sealed class GamePuzzle : Component
+{
+    public const float WinDelay = 0.5f;
+    public const float ReliveRestore = 0.4f;
+    public const float ResumeDelay = 0.5f;
+
+    public GameObject? m_gmUIPuzzle, m_gmShootControl, gmLevelsParent;
+
+    /// <summary>The map to play; set by the scene from the progress.</summary>
+    public int m_nLevel = 1;
+
+    public PuzzlePlay? Play { get; private set; }
+    public GameObject? m_gmLevelMap;
+
+    /// <summary>The map could not be read; the reason is logged and shown.</summary>
+    public string? MissingReason { get; private set; }
+
+    /// <summary>How the level ended, for the run summary: "won", "lost" or "running".</summary>
+    public string Result { get; private set; } = "running";
+
+    public int RelivesTaken { get; private set; }
+
+    private bool _pressed;
+    private UIGamePuzzle? _ui;
+
+    private UIGamePuzzle? Ui => _ui ??= m_gmUIPuzzle?.GetComponent<UIGamePuzzle>();
+
+    protected override void OnCloned() => _ui = null;
+
+    protected override void Awake()
+    {
+        var data = PaddleMaps.Load(Resources, m_nLevel, out string error);
+        if (data == null)
+        {
+            MissingReason = $"Brick map {m_nLevel} cannot be played: {error}.";
+            Log.Warning(MissingReason);
+            return;
+        }
+        Play = new PuzzlePlay(data, Random);
+        Play.Cleared += OnCleared;
+        Play.OutOfLives += OnOutOfLives;
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        if (DataManager._obj.IsBound) DataManager._obj.SetGameMode(eGameMode.MODE_PUZZLE);
+    }
+
+    protected override void Update()
+    {
+        var play = Play;
+        if (play == null) return;
+        if (Input.GetKeyDown(Engine.Input.Key.Back) && !play.m_bComplete && !play.m_bLose) Ui?.BtnPause();
+        var input = Input;
+        var cam = Runtime.MainCamera;
+        if (cam == null) return;
+        var screen = input.PointerPosition;
+        var world = cam.ScreenToWorld(screen);
+        if (input.PointerPressed && !_pressed && !Runtime.Ui.IsScreenPointOverWidget(screen))
+        {
+            _pressed = true;
+            play.MouseDown(world);
+        }
+        else if (_pressed && input.PointerHeld)
+        {
+            play.MouseMove(world);
+        }
+        if (_pressed && (input.PointerReleased || !input.PointerHeld))
+        {
+            _pressed = false;
+            play.MouseUp(world);
+        }
+    }
+
+    protected override void FixedUpdate() => Play?.Step(Time.FixedDeltaTime);
+
+    private void OnCleared()
+    {
+        Result = "won";
+        StartSequence(ShowLater(ePuzzleDlg.DLG_WIN, WinDelay));
+    }
+
+    private IEnumerator<object?> ShowLater(ePuzzleDlg dlg, float realSeconds)
+    {
+        yield return Wait.RealSeconds(realSeconds);
+        Ui?.ShowPopDlg(dlg, true);
+    }
+
+    private void OnOutOfLives(bool offerRelive)
+    {
+        if (offerRelive)
+        {
+            Time.TimeScale = 0f;
+            Ui?.ShowPopDlg(ePuzzleDlg.DLG_RELIVE, true);
+        }
+        else
+        {
+            Result = "lost";
+            Ui?.ShowPopDlg(ePuzzleDlg.DLG_LOSE, true);
+        }
+    }
+
+    /// <summary>The relive's continue: a fresh ball, the dialog away, and game time back 0.4 s later.</summary>
+    public void GameRelive()
+    {
+        if (Play == null) return;
+        RelivesTaken++;
+        Play.GameRelive();
+        Ui?.ShowPopDlg(ePuzzleDlg.DLG_RELIVE, false);
+        StartSequence(RestoreTime(ReliveRestore));
+    }
+
+    /// <summary>The relive declined: power-ups end and the lose dialog shows.</summary>
+    public void DeclineRelive()
+    {
+        Result = "lost";
+        Play?.UnUseAllProp();
+        Ui?.ShowPopDlg(ePuzzleDlg.DLG_RELIVE, false);
+        Ui?.ShowPopDlg(ePuzzleDlg.DLG_LOSE, true);
+    }
+
+    public void Pause()
+    {
+        if (Play != null) Play.m_bPause = true;
+        Time.TimeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        StartSequence(ResumeLater());
+    }
+
+    private IEnumerator<object?> ResumeLater()
+    {
+        yield return Wait.RealSeconds(ResumeDelay);
+        if (Play != null) Play.m_bPause = false;
+        Time.TimeScale = 1f;
+    }
+
+    private IEnumerator<object?> RestoreTime(float realSeconds)
+    {
+        yield return Wait.RealSeconds(realSeconds);
+        Time.TimeScale = 1f;
+    }
+
+    public void ApplyRotateForce(Vector2 v2Dir, Vector2 v2Pos) => Play?.ApplyRotateForce(v2Dir, v2Pos);
+
+    public void SetBrickTrigger(bool bTrigger) => Play?.SetBrickTrigger(bTrigger);
+
+    public void UnUseAllProp() => Play?.UnUseAllProp();
+}

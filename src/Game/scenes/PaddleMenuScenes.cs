@@ -1,0 +1,49 @@
+using System.Numerics;
+using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Paddle;
+using static OrbCascade.Game.Scenes.UiParts;
+
+namespace OrbCascade.Game.Scenes;
+
+/// <summary>The paddle mode's menu and pickers as scene data.</summary>
+public static class PaddleMenuScenes
+{
+    public static void BuildMainMenu(Scene scene)
+    {
+        var canvas = FrontendStage.Build(scene);
+        FrontendStage.Background(scene, canvas);
+        var menu = canvas.AddComponent<UIManager>();
+        Label(scene, canvas, "Title", "PADDLE", 130, TextLight, Centre, new Vector2(0, 330), 680).OutlineWidth = 0.08f;
+        Label(scene, canvas, "Subtitle", "BRICK MAPS", 64, GoldColor, Centre, new Vector2(0, 220), 680).OutlineWidth = 0.1f;
+        PillButton(scene, canvas, "BtnPuzzle", ButtonStyle.Primary, "LEVELS", Centre, new Vector2(0, -20), new Vector2(440, 132), menu.BtnPuzzle, icon: "Star", fontSize: 50);
+        PillButton(scene, canvas, "BtnArcade", ButtonStyle.Secondary, "ARCADE", Centre, new Vector2(0, -180), new Vector2(440, 132), menu.BtnArcade, fontSize: 50);
+        menu.m_btnMusic = RoundButton(scene, canvas, "BtnMusic", "Music", "M", Centre, new Vector2(-80, -420), 104, menu.BtnMusic);
+        menu.m_btnSound = RoundButton(scene, canvas, "BtnSound", "Sound", "S", Centre, new Vector2(80, -420), 104, menu.BtnSound);
+        menu.m_imgMusic = new[] { Kit(scene, "Icon/Music"), Kit(scene, "Icon/MusicOff") };
+        menu.m_imgSound = new[] { Kit(scene, "Icon/Sound"), Kit(scene, "Icon/SoundOff") };
+    }
+
+    public static void BuildLevels(Scene scene)
+    {
+        var canvas = FrontendStage.Build(scene);
+        FrontendStage.Background(scene, canvas);
+        var picker = canvas.AddComponent<BtnLevels>();
+        var bar = FrontendStage.Bar(scene, canvas, "Top", top: true, height: 130);
+        RoundButton(scene, bar.GameObject, "BtnBack", "Back", "<", new Vector2(0f, 0.5f), new Vector2(70, 0), 88, picker.btnBack);
+        Label(scene, bar.GameObject, "Title", "CHOOSE A MAP", 44, TextLight, Centre, Vector2.Zero, 420);
+        RoundButton(scene, bar.GameObject, "BtnList", "Home", "=", new Vector2(1f, 0.5f), new Vector2(-70, 0), 88, picker.BtnList);
+        picker.Build(scene, canvas);
+    }
+
+    public static void BuildLevelsList(Scene scene)
+    {
+        var canvas = FrontendStage.Build(scene);
+        FrontendStage.Background(scene, canvas);
+        var list = canvas.AddComponent<LevelsBtn>();
+        var bar = FrontendStage.Bar(scene, canvas, "Top", top: true, height: 130);
+        RoundButton(scene, bar.GameObject, "BtnBack", "Back", "<", new Vector2(0f, 0.5f), new Vector2(70, 0), 88, list.BtnBack);
+        Label(scene, bar.GameObject, "Title", "ALL MAPS", 44, TextLight, Centre, Vector2.Zero, 420);
+        list.Build(scene, canvas);
+    }
+}
