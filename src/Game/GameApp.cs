@@ -28,6 +28,9 @@ public sealed class GameLaunch
 
     /// <summary>Developer look at a play-scene dialog: "name" or "name@fraction" of its slide.</summary>
     public string? Dialog { get; init; }
+
+    /// <summary>Paddle mode: a moment set up for a screenshot (see PaddleLook).</summary>
+    public string? Look { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>

@@ -132,6 +132,14 @@ public sealed class BtnLevels : Component
         return r.Width > 0 && screen.X >= x0 && screen.X <= x1 && screen.Y >= y0 && screen.Y <= y1;
     }
 
+    /// <summary>Holds the strip as if a finger had dragged it <paramref name="dxPixels"/> screen pixels (for screenshots).</summary>
+    public void PreviewDrag(float dxPixels)
+    {
+        if (m_imgView == null) return;
+        Tweens.Kill(m_imgView);
+        m_imgView.AnchoredPosition = new Vector2(PageX(m_iPageOld) + dxPixels * DesignPerPixel(), 0);
+    }
+
     public void UserStartDrag(Vector2 pointer)
     {
         _dragging = true;

@@ -34,7 +34,11 @@ public static class PaddleScenes
     {
         bool first = true;
         scenes.Register(MainMenu, PaddleMenuScenes.BuildMainMenu);
-        scenes.Register(Levels, PaddleMenuScenes.BuildLevels);
+        scenes.Register(Levels, scene =>
+        {
+            PaddleMenuScenes.BuildLevels(scene);
+            if (launch.Look == "swipe" && scene.Find(FrontendStage.CanvasName) is { } canvas) canvas.AddComponent<PaddleLook>().m_sLook = "swipe";
+        });
         scenes.Register(LevelsList, PaddleMenuScenes.BuildLevelsList);
         scenes.Register(GameArcade, scene =>
         {
@@ -46,12 +50,12 @@ public static class PaddleScenes
             // --level and --autoplay speak about the first load only; later loads follow the progress.
             var progress = new PaddleProgress(scene.Runtime);
             if (first && launch.Level is int level) progress.SetCurLevel(level);
-            BuildGamePuzzle(scene, progress.GetCurLevel(), first && launch.Autoplay);
+            BuildGamePuzzle(scene, progress.GetCurLevel(), first && launch.Autoplay, first ? launch.Look : null);
             first = false;
         });
     }
 
-    public static void BuildGamePuzzle(Scene scene, int level, bool autoplay)
+    public static void BuildGamePuzzle(Scene scene, int level, bool autoplay, string? look = null)
     {
         var runtime = scene.Runtime;
         var data = DataManager._obj;
@@ -124,6 +128,7 @@ public static class PaddleScenes
         BuildDialogs(scene, popGo, ui);
 
         if (autoplay) puzzleGo.AddComponent<PaddleAutoPlayer>();
+        if (look != null) puzzleGo.AddComponent<PaddleLook>().m_sLook = look;
     }
 
     private static GameObject Muzzle(Scene scene, GameObject control, string name)
