@@ -1,0 +1,76 @@
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Host;
+using OrbCascade.Game.Paddle;
+using OrbCascade.Game.Scenes;
+using OrbCascade.Game.Ui;
+
+namespace OrbCascade.Game.Tests.Paddle;
+
+public class PaddleSceneTests
+{
+    private static (HeadlessHost host, GamePuzzle puzzle, UIGamePuzzle ui) Start(int level, bool autoplay)
+    {
+        NimboAdSDK.SetBridge(null);
+        DataManager.ResetForTests();
+        var host = new HeadlessHost(3, null);
+        host.Runtime.RethrowExceptions = true;
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = PaddleScenes.GamePuzzleName, Level = level, Autoplay = autoplay });
+        host.Step();
+        var puzzle = PaddleSummary.Find(host.Runtime)!;
+        return (host, puzzle, puzzle.m_gmUIPuzzle!.GetComponent<UIGamePuzzle>()!);
+    }
+
+    [Fact]
+    public void The_built_in_player_clears_a_map_and_the_win_dialog_follows_half_a_second_later()
+    {
+        var (host, puzzle, ui) = Start(2, autoplay: true);
+        using var _ = host;
+        Assert.True(host.StepUntil(() => puzzle.Play!.m_bComplete, 120 * 600));
+        Assert.Empty(puzzle.Play!.Shoot.m_listBall);
+        for (int i = 0; i < 50; i++) host.Step();   // 0.42 s
+        Assert.False(ui.IsShown(ePuzzleDlg.DLG_WIN));
+        for (int i = 0; i < 12; i++) host.Step();
+        Assert.True(ui.IsShown(ePuzzleDlg.DLG_WIN));
+        Assert.Equal("won", puzzle.Result);
+        Assert.Equal(3, new PaddleProgress(host.Runtime).GetUnlockLevel());
+    }
+
+    [Fact]
+    public void The_last_life_lost_freezes_time_for_the_relive_and_continuing_restores_it_after_four_tenths_of_a_second()
+    {
+        var (host, puzzle, ui) = Start(1, autoplay: false);
+        using var _ = host;
+        var play = puzzle.Play!;
+        play.Lives.LostLifeValue(2);
+        play.Launch(play.Shoot.GetBallPos() + new System.Numerics.Vector2(0, 2));
+        play.Shoot.DestroyBall(play.Shoot.m_listBall[0]);
+        host.Step();
+        Assert.Equal(0f, host.Runtime.Clock.TimeScale);
+        Assert.True(ui.IsShown(ePuzzleDlg.DLG_RELIVE));
+
+        ui.BtnRelive();
+        Assert.Equal(1, play.Lives.GetLifeValue());
+        for (int i = 0; i < 40; i++) host.Step();  // a third of a second
+        Assert.Equal(0f, host.Runtime.Clock.TimeScale);
+        for (int i = 0; i < 12; i++) host.Step();
+        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
+        Assert.False(ui.IsShown(ePuzzleDlg.DLG_RELIVE));
+        Assert.False(play.m_bLose);
+    }
+
+    [Fact]
+    public void Declining_the_relive_opens_the_lose_dialog()
+    {
+        var (host, puzzle, ui) = Start(1, autoplay: false);
+        using var _ = host;
+        var play = puzzle.Play!;
+        play.Lives.LostLifeValue(2);
+        play.GameLose();
+        host.Step();
+        ui.BtnReliveClose();
+        host.Step();
+        Assert.True(ui.IsShown(ePuzzleDlg.DLG_LOSE));
+        Assert.Equal("lost", puzzle.Result);
+    }
+}
