@@ -64,7 +64,12 @@ public sealed class GamePuzzle : Component
     {
         var play = Play;
         if (play == null) return;
-        if (Input.GetKeyDown(Engine.Input.Key.Back) && !play.m_bComplete && !play.m_bLose) Ui?.BtnPause();
+        // The back key pauses, and from the pause resumes.
+        if (Input.GetKeyDown(Engine.Input.Key.Back))
+        {
+            if (Ui is { } ui && ui.IsShown(ePuzzleDlg.DLG_PAUSE)) ui.BtnResume();
+            else Ui?.BtnPause();
+        }
         var input = Input;
         var cam = Runtime.MainCamera;
         if (cam == null) return;

@@ -26,13 +26,14 @@ public sealed class LevelsBtn : Component
     public Sequence? m_activeBtnCur;
     public Button? m_btnActiveBtnCur;
     public ScrollRect? m_scroll;
+    public Text? m_txProgress;
 
     /// <summary>Levels shown by each pool button this frame (0 when unused), for tests.</summary>
     public readonly Dictionary<Button, int> Shown = new();
 
     public void Build(Scene scene, GameObject canvas)
     {
-        var view = UiParts.Rect(scene, canvas, "View", UiParts.Centre, new Vector2(0, -40), new Vector2(680, 1060));
+        var view = UiParts.Rect(scene, canvas, "View", UiParts.Centre, new Vector2(0, -10), new Vector2(680, 900));
         view.GameObject.AddComponent<RectMask>();
         view.GameObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         m_rtView = view;
@@ -55,6 +56,8 @@ public sealed class LevelsBtn : Component
         UiParts.Icon(scene, btn.GameObject, "Lock", "Lock", "X", 46, Vector2.Zero).SetActive(false);
         btn.GameObject.SetActive(false);
         m_btnLevel = btn.GameObject;
+        m_txProgress = UiParts.Label(scene, canvas, "Progress", "", 30, UiParts.TextMuted, UiParts.BottomCentre, new Vector2(0, 90), 600);
+        m_txProgress.OutlineWidth = 0f;
     }
 
     protected override void Start()
@@ -63,6 +66,7 @@ public sealed class LevelsBtn : Component
         var progress = new PaddleProgress(Runtime);
         m_nMaxLevels = progress.MaxLevels;
         m_nUnlockLevel = progress.GetUnlockLevel();
+        if (m_txProgress != null) m_txProgress.Value = $"MAP {m_nUnlockLevel.ToString(CultureInfo.InvariantCulture)} OF {m_nMaxLevels.ToString(CultureInfo.InvariantCulture)} OPEN";
         float vw = m_rtView.Width, vh = m_rtView.Height;
         m_fViewHalf = vh / 2f;
         m_btnWidth = m_btnLevel.GetComponent<RectTransform>()!.Width;

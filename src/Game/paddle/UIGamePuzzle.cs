@@ -99,7 +99,9 @@ public sealed class UIGamePuzzle : Component
     public void BtnPause()
     {
         Click();
-        if (IsShown(ePuzzleDlg.DLG_PAUSE)) return;
+        // Nothing to pause once the map is over, or while another dialog waits for an answer.
+        var play = Puzzle?.Play;
+        if (IsShown(ePuzzleDlg.DLG_PAUSE) || play == null || play.m_bComplete || play.m_bLose) return;
         Puzzle?.Pause();
         ShowPopDlg(ePuzzleDlg.DLG_PAUSE, true);
     }

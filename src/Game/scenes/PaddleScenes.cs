@@ -49,8 +49,10 @@ public static class PaddleScenes
         {
             // --level and --autoplay speak about the first load only; later loads follow the progress.
             var progress = new PaddleProgress(scene.Runtime);
-            if (first && launch.Level is int level) progress.SetCurLevel(level);
-            BuildGamePuzzle(scene, progress.GetCurLevel(), first && launch.Autoplay, first ? launch.Look : null);
+            int level = progress.GetCurLevel();
+            // A map asked for by number is tried as asked: one that does not exist says so.
+            if (first && launch.Level is int asked) { progress.SetCurLevel(asked); level = asked; }
+            BuildGamePuzzle(scene, level, first && launch.Autoplay, first ? launch.Look : null);
             first = false;
         });
     }
