@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays every paddle-mode brick map with the built-in player, headless, once per seed (at most 4
-# at a time), and prints a table: wins, lives left on the wins, bricks left on the losses, and
-# exceptions. It declines the relive, so a win is a clear on the map's own lives.
+# at a time), and prints a table: wins, lives left on the wins, bricks left on the losses, the mean
+# game seconds a win took (how long the map holds out), and exceptions. It declines the relive, so a win is a clear on the map's own lives.
 #
 #   tools/check-paddle-maps.sh [SEEDS] [FIRST] [LAST]     (defaults: 5, 1, the last map)
 #
@@ -33,9 +33,9 @@ for l in $(seq "$first" "$last"); do for s in $(seq 1 "$seeds"); do echo "$l $s"
   | xargs -P "$jobs" -n 2 bash -c 'run "$0" "$1"'
 
 weak=(); total_ex=0; total_wins=0; total_runs=0
-printf "%-5s %-6s %-16s %-16s %s\n" map wins lives_on_wins bricks_on_losses exceptions
+printf "%-5s %-6s %-16s %-16s %-11s %s\n" map wins lives_on_wins bricks_on_losses seconds exceptions
 for l in $(seq "$first" "$last"); do
-  wins=0; lives=""; bricks=""; ex=0
+  wins=0; lives=""; bricks=""; ex=0; secs=0
   for s in $(seq 1 "$seeds"); do
     f="$out/$l-$s/summary.json"
     total_runs=$((total_runs + 1))
@@ -45,6 +45,7 @@ for l in $(seq "$first" "$last"); do
     if [[ "$line" == *'"result":"won"'* ]]; then
       wins=$((wins + 1))
       lives+="$(grep -o '"lives_left":[0-9]*' <<< "$line" | grep -o '[0-9]*$') "
+      secs=$(awk -v a="$secs" -v b="$(grep -o '"game_seconds":[0-9.]*' <<< "$line" | grep -o '[0-9.]*$')" 'BEGIN { print a + b }')
     else
       bricks+="$(grep -o '"bricks_left":[0-9]*' <<< "$line" | grep -o '[0-9]*$') "
     fi
@@ -52,7 +53,8 @@ for l in $(seq "$first" "$last"); do
   total_ex=$((total_ex + ex)); total_wins=$((total_wins + wins))
   [ "$wins" -lt $((seeds - 1)) ] && weak+=("$l")
   [ "$ex" -gt 0 ] && weak+=("$l")
-  printf "%-5s %-6s %-16s %-16s %s\n" "$l" "$wins/$seeds" "${lives:--}" "${bricks:--}" "$ex"
+  mean=-; [ "$wins" -gt 0 ] && mean=$(awk -v a="$secs" -v n="$wins" 'BEGIN { printf "%.0f", a / n }')
+  printf "%-5s %-6s %-16s %-16s %-11s %s\n" "$l" "$wins/$seeds" "${lives:--}" "${bricks:--}" "$mean" "$ex"
 done
 echo "cleared $total_wins of $total_runs runs; exceptions $total_ex"
 if [ ${#weak[@]} -gt 0 ]; then

@@ -55,7 +55,7 @@ public static class MapDesigns
 
     private static BrickMapData Grid(int n, float t, Random random, out int rows)
     {
-        rows = 4 + (int)(t * 6.5f);
+        rows = 3 + (int)(t * 7.5f);
         var (_, fill) = Shapes[(n - 1) % Shapes.Length];
         var map = new BrickMapData { cx = 0, cy = 4.5f - rows * PitchY / 2f, bSpin = false };
         for (int r = 0; r < rows; r++)

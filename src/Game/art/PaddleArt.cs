@@ -27,6 +27,7 @@ public static class PaddleArt
     public const string FireBallPath = "Paddle/FireBall";
     public const string BulletPath = "Paddle/Bullet";
     public const string MuzzlePath = "Paddle/Muzzle";
+    public const string HubPath = "Paddle/Hub";
 
     public static void Register(ResourceStore resources)
     {
@@ -43,6 +44,7 @@ public static class PaddleArt
         Add(FireBallPath, FireBall());
         Add(BulletPath, Bullet());
         Add(MuzzlePath, Muzzle());
+        Add(HubPath, Hub());
         for (int t = 0; t < PropNames.Length; t++) Add(PropPath(t), Prop(t));
         for (int tier = 0; tier < BrickArt.TierCount; tier++) Add(BrickPath(tier), Brick(tier));
         return list;
@@ -94,6 +96,20 @@ public static class PaddleArt
         ArtStyle.Tile(c, shape, Color.FromHex("#9aa3c4"), 0.35f);
         c.Fill(Sdf.Box(13, 2, w - 26, 6, 2), Solid(Color.FromHex("#ffcf5a")), 1.2f);
         return c.ToSprite(MuzzlePath, Ppu);
+    }
+
+    // The body a spinning map turns on: a steel hub with three spokes, 0.9 units across.
+    private static Sprite Hub()
+    {
+        const int size = 180;
+        float c = size / 2f;
+        var canvas = new PixelCanvas(size, size);
+        var pts = Sdf.RegularPoints(c, c, size * 0.44f, 3);
+        var spokes = Sdf.Union(Sdf.Segment(new Vector2(c, c), pts[0], 12), Sdf.Segment(new Vector2(c, c), pts[1], 12), Sdf.Segment(new Vector2(c, c), pts[2], 12));
+        canvas.Glow(spokes, Color.FromHex("#8fa8ff").WithAlpha(0.3f), 6);
+        ArtStyle.Tile(canvas, spokes, Color.FromHex("#9aa3c4"), 0.6f);
+        ArtStyle.Sphere(canvas, c, c, size * 0.16f, Color.FromHex("#4d5473"), gloss: 0.6f);
+        return canvas.ToSprite(HubPath, Ppu);
     }
 
     private static readonly Color[] PropColors =

@@ -26,6 +26,7 @@ public sealed class PaddleView : Component
     private readonly Dictionary<PaddleBullet, GameObject> _bullets = new();
     private readonly Dictionary<FallingProp, GameObject> _props = new();
     private readonly List<GameObject> _dots = new();
+    private readonly List<Transform> _texts = new();
     private PuzzlePlay? _play;
     private Sprite? _ball, _fire, _bullet;
     private readonly Sprite?[] _paddle = new Sprite?[3];
@@ -71,6 +72,13 @@ public sealed class PaddleView : Component
         var mapGo = GameObject.Scene.CreateObject("map", map);
         m_gmPuzzle!.GetComponent<GamePuzzle>()!.m_gmLevelMap = mapGo;
         mapGo.Transform.Position = play.Map.Position;
+        if (play.Map.m_rb2d)
+        {
+            var hub = GameObject.Scene.CreateObject("body", mapGo).AddComponent<SpriteRenderer>();
+            hub.Sprite = Resources.LoadSprite(PaddleArt.HubPath);
+            hub.SortingOrder = -1;
+            hub.Transform.LocalScale = new Vector2(1.4f, 1.4f);
+        }
         int i = 0;
         foreach (var b in play.Map.Bricks)
         {
@@ -95,6 +103,7 @@ public sealed class PaddleView : Component
                 // The text keeps its size when the brick is scaled.
                 var s = go.Transform.LocalScale;
                 text.Transform.LocalScale = new Vector2(1f / s.X, 1f / s.Y);
+                _texts.Add(text.Transform);
             }
             _bricks[b] = go;
             i++;
@@ -114,7 +123,12 @@ public sealed class PaddleView : Component
         var play = _play;
         if (play == null) return;
         var shoot = play.Shoot;
-        if (play.Map.m_rb2d && m_gmPuzzle?.GetComponent<GamePuzzle>()?.m_gmLevelMap is { } mapGo) mapGo.Transform.Rotation = play.Map.Angle;
+        if (play.Map.m_rb2d && m_gmPuzzle?.GetComponent<GamePuzzle>()?.m_gmLevelMap is { } mapGo)
+        {
+            mapGo.Transform.Rotation = play.Map.Angle;
+            // Numbers stay upright while the map turns.
+            foreach (var t in _texts) if (t.GameObject.IsAlive) t.Rotation = 0f;
+        }
 
         if (m_gmControl != null)
         {
