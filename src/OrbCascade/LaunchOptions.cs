@@ -50,7 +50,7 @@ public sealed class LaunchOptions
           --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
                                  settle, win, lose); @F holds its slide at fraction F (0 to 1)
           --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
-                                 big, magnet, win, relive; Levels: swipe)
+                                 big, magnet, fire, win, relive; Levels: swipe)
           --no-videos            the desktop host reports no rewarded video ready
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)

@@ -5,12 +5,12 @@ namespace OrbCascade.Game.Paddle;
 
 /// <summary>
 /// For screenshots: sets up one moment of a paddle scene a little after it starts — the aim
-/// marker, bullets flying, a big paddle under falling power-ups, the magnet holding two balls, the
+/// marker, bullets flying, a big paddle under falling power-ups, the magnet holding two balls, fire balls, the
 /// win or relive dialog, or the picker halfway through a swipe.
 /// </summary>
 public sealed class PaddleLook : Component
 {
-    public static readonly string[] Names = { "aim", "bullets", "big", "magnet", "win", "relive", "swipe" };
+    public static readonly string[] Names = { "aim", "bullets", "big", "magnet", "fire", "win", "relive", "swipe" };
 
     public string m_sLook = "";
     private float _t;
@@ -43,6 +43,12 @@ public sealed class PaddleLook : Component
             case 1 when _t > 0.6f:
                 _stage = 2;
                 if (m_sLook == "bullets") { play.UseProp(ePropType.PROP_BULLET, true); play.m_mapPropTm[ePropType.PROP_BULLET].m_fTotalTm = 60f; }
+                if (m_sLook == "fire")
+                {
+                    play.UseProp(ePropType.PROP_FIREBALL, true);
+                    play.UseProp(ePropType.PROP_BALLS, true);
+                    play.m_mapPropTm[ePropType.PROP_FIREBALL].m_fTotalTm = 60f;
+                }
                 if (m_sLook == "big")
                 {
                     play.UseProp(ePropType.PROP_BIG, true);

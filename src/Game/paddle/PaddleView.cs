@@ -130,9 +130,14 @@ public sealed class PaddleView : Component
             foreach (var t in _texts) if (t.GameObject.IsAlive) t.Rotation = 0f;
         }
 
+        // The rules move on physics steps; draw what moves a little ahead by the time since the last
+        // step, so motion stays smooth whatever the frame rate.
+        float ahead = Math.Clamp(Time.Time - Time.FixedTime, 0f, Time.FixedDeltaTime);
+        float toTarget = shoot.m_v2ControlDstPos - shoot.PaddleX;
+        float paddleAhead = Math.Clamp(toTarget, -ShootControl.FollowSpeed * ahead, ShootControl.FollowSpeed * ahead);
         if (m_gmControl != null)
         {
-            m_gmControl.Transform.Position = new Vector2(shoot.PaddleX, PaddleField.PaddleY);
+            m_gmControl.Transform.Position = new Vector2(shoot.PaddleX + paddleAhead, PaddleField.PaddleY);
             var sr = m_gmControl.GetComponent<SpriteRenderer>();
             if (sr != null) sr.Sprite = _paddle[(int)shoot.Size];
         }
@@ -142,19 +147,19 @@ public sealed class PaddleView : Component
 
         Sync(_balls, shoot.m_listBall, b => NewSprite("ball", _ball, 4, 0.26f), (b, sr) =>
         {
-            sr.Transform.Position = b.Pos;
+            sr.Transform.Position = b.Simulated ? b.Pos + b.Vel * ahead : b.Pos + new Vector2(paddleAhead, 0);
             var want = b.Fire ? _fire : _ball;
             if (sr.Sprite != want) { sr.Sprite = want; Fit(sr, b.Fire ? 0.5f : 0.26f); }
         });
-        Sync(_bullets, shoot.Bullets, b => NewSprite("bullet", _bullet, 3, 0f).GameObject, (b, go) => go.Transform.Position = b.Pos);
-        Sync(_props, play.Props.Falling, p => NewSprite("prop", _propSprites[(int)p.eType], 5, 0f).GameObject, (p, go) => go.Transform.Position = p.Pos);
+        Sync(_bullets, shoot.Bullets, b => NewSprite("bullet", _bullet, 3, 0f).GameObject, (b, go) => go.Transform.Position = b.Pos + b.Vel * ahead);
+        Sync(_props, play.Props.Falling, p => NewSprite("prop", _propSprites[(int)p.eType], 5, 0f).GameObject, (p, go) => go.Transform.Position = p.Pos + p.Vel * ahead);
 
         if (m_gmDir != null)
         {
             m_gmDir.SetActive(shoot.DirShown);
             if (shoot.DirShown)
             {
-                m_gmDir.Transform.Position = shoot.GetBallPos();
+                m_gmDir.Transform.Position = shoot.GetBallPos() + new Vector2(paddleAhead, 0);
                 var d = shoot.DirVector;
                 m_gmDir.Transform.Rotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
             }
