@@ -66,7 +66,7 @@ public static class GameApp
         FrontendStage.Register(runtime.Scenes);
         ArtGalleryScene.Register(runtime.Scenes);
         runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);
-        PaddleScenes.Register(runtime.Scenes, launch);
+        PaddleScenes.Register(runtime, launch);
         ApplyModeAndLevel(runtime, launch);
 
         // A mode, or the autoplay player, asks for the play scene.

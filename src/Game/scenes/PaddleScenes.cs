@@ -30,8 +30,12 @@ public static class PaddleScenes
 
     private static readonly Color Backdrop = Color.FromHex("#05081a").WithAlpha(0.68f);
 
-    public static void Register(SceneManager scenes, GameLaunch launch)
+    public static void Register(Runtime runtime, GameLaunch launch)
     {
+        var scenes = runtime.Scenes;
+        // A map asked for on the command line that cannot be played is refused before anything starts.
+        if (launch.Scene == GamePuzzleName && launch.Level is int wanted && PaddleMaps.Load(runtime.Resources, wanted, out string why) == null)
+            throw new ArgumentException($"Brick map {wanted} cannot be played: {why}.");
         bool first = true;
         scenes.Register(MainMenu, PaddleMenuScenes.BuildMainMenu);
         scenes.Register(Levels, scene =>

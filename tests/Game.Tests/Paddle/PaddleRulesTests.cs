@@ -339,4 +339,83 @@ public class PaddleRulesTests
         Assert.Empty(play.Props.Falling);
         Assert.Equal(ePropType.PROP_MAX, play.Props.GetPropType(aside));
     }
+
+    [Fact]
+    public void Resting_balls_leave_one_every_eight_hundredths_of_a_second()
+    {
+        var s = new ShootControl(new GameRandom(1));
+        s.InitBall();
+        s.InitBall();
+        s.InitBall();
+        s.ShootBall(Vector2.UnitY, 9f);
+        Assert.Equal(new[] { true, false, false }, s.m_listBall.Select(b => b.Simulated));
+        s.Step(0.07f);
+        Assert.Equal(new[] { true, false, false }, s.m_listBall.Select(b => b.Simulated));
+        s.Step(0.02f);
+        Assert.Equal(new[] { true, true, false }, s.m_listBall.Select(b => b.Simulated));
+        s.Step(0.08f);
+        Assert.All(s.m_listBall, b => Assert.Equal(9f, b.Vel.Y, 4));
+    }
+
+    [Fact]
+    public void A_fire_ball_goes_through_a_numbered_brick_and_breaks_it_at_once()
+    {
+        var play = new PuzzlePlay(new BrickMapData { cx = 0, cy = 2, vBrick = { new MapBrick { x = 0, y = 0, n = 3 } } }, new GameRandom(1));
+        play.Shoot.m_fSpeed = 9f;
+        play.m_bShoot = true;
+        play.UseProp(ePropType.PROP_FIREBALL, true);
+        var ball = play.Shoot.m_listBall[0];
+        ball.Simulated = true;
+        ball.Pos = new Vector2(0.3f, 0.5f);
+        ball.Vel = new Vector2(0.3f, 9f);
+        for (int i = 0; i < 25; i++) play.Step(0.02f);
+        Assert.True(play.Map.Bricks[0].Removing);
+        Assert.True(play.m_bComplete);
+
+        // Without fire the same shot bounces back down off the brick and only counts it down.
+        var plain = new PuzzlePlay(new BrickMapData { cx = 0, cy = 2, vBrick = { new MapBrick { x = 0, y = 0, n = 3 } } }, new GameRandom(1));
+        plain.Shoot.m_fSpeed = 9f;
+        plain.m_bShoot = true;
+        var b2 = plain.Shoot.m_listBall[0];
+        b2.Simulated = true;
+        b2.Pos = new Vector2(0.3f, 0.5f);
+        b2.Vel = new Vector2(0.3f, 9f);
+        for (int i = 0; i < 12; i++) plain.Step(0.02f);
+        Assert.Equal(2, plain.Map.Bricks[0].Number);
+        Assert.True(b2.Vel.Y < 0);
+    }
+
+    [Theory]
+    [InlineData(ePropType.PROP_MAX, 1.0f, false)]   // the normal paddle reaches 0.8 either side
+    [InlineData(ePropType.PROP_BIG, 1.0f, true)]    // the big one 1.2
+    [InlineData(ePropType.PROP_SMALL, 0.6f, false)] // the small one 0.5
+    [InlineData(ePropType.PROP_MAX, 0.6f, true)]
+    public void The_paddle_catches_balls_across_its_current_width(ePropType size, float offset, bool bounced)
+    {
+        var play = Launched();
+        var s = play.Shoot;
+        if (size != ePropType.PROP_MAX) play.UseProp(size, true);
+        var ball = s.m_listBall[0];
+        ball.Pos = new Vector2(s.PaddleX + offset + PaddleField.BallRadius * 0.5f, PaddleField.PaddleY + 1f);
+        ball.Vel = new Vector2(0.12f, -9f);
+        for (int i = 0; i < 20 && s.m_listBall.Contains(ball) && ball.Vel.Y < 0; i++) play.Step(0.02f);
+        Assert.Equal(bounced, s.m_listBall.Contains(ball) && ball.Vel.Y > 0);
+    }
+
+    [Fact]
+    public void Three_balls_join_from_the_first_one_at_the_launch_speed()
+    {
+        var play = Launched();
+        var s = play.Shoot;
+        play.UseProp(ePropType.PROP_BALLS, true);
+        Assert.Equal(4, s.m_listBall.Count);
+        Assert.All(s.m_listBall.Skip(1), b =>
+        {
+            Assert.True(b.Simulated);
+            Assert.Equal(s.m_listBall[0].Pos, b.Pos);
+            Assert.Equal(9f, b.Vel.Length(), 3);
+            Assert.True(b.Vel.Y > 0);
+        });
+        Assert.Empty(play.m_mapPropTm); // no timer for an instant power-up
+    }
 }
