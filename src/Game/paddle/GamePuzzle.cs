@@ -52,6 +52,9 @@ public sealed class GamePuzzle : Component
         Play = new PuzzlePlay(data, Random);
         Play.Cleared += OnCleared;
         Play.OutOfLives += OnOutOfLives;
+        // The mode's sounds come from the game's sound kinds.
+        Play.BrickRemoved += _ => AudioManager.Play(eAudioType.TYPE_COLLIDERBRICK);
+        Play.PropUsed += _ => AudioManager.Play(eAudioType.TYPE_ADDBALL);
     }
 
     protected override void Start()
@@ -102,11 +105,13 @@ public sealed class GamePuzzle : Component
     private IEnumerator<object?> ShowLater(ePuzzleDlg dlg, float realSeconds)
     {
         yield return Wait.RealSeconds(realSeconds);
+        if (dlg == ePuzzleDlg.DLG_WIN) AudioManager.Play(eAudioType.TYPE_COMPLETE);
         Ui?.ShowPopDlg(dlg, true);
     }
 
     private void OnOutOfLives(bool offerRelive)
     {
+        AudioManager.Play(eAudioType.TYPE_LOSE);
         if (offerRelive)
         {
             Time.TimeScale = 0f;

@@ -22,6 +22,7 @@ public sealed class PaddleView : Component
     public GameObject? m_gmControl, m_gmMuzzleL, m_gmMuzzleR, m_gmDir, m_gmFieldRoot;
 
     private readonly Dictionary<PaddleBrick, GameObject> _bricks = new();
+    private readonly Dictionary<PaddleBrick, int> _tiers = new();
     private readonly Dictionary<PaddleBall, SpriteRenderer> _balls = new();
     private readonly Dictionary<PaddleBullet, GameObject> _bullets = new();
     private readonly Dictionary<FallingProp, GameObject> _props = new();
@@ -91,7 +92,7 @@ public sealed class PaddleView : Component
             sr.Sprite = sprite;
             sr.SortingOrder = 0;
             if (sprite != null) go.Transform.LocalScale = new Vector2(b.Size.X / sprite.WorldSize.X, b.Size.Y / sprite.WorldSize.Y);
-            go.Name = "brick" + i + "-" + (tier + 1);
+            _tiers[b] = tier;
             if (b.HasText)
             {
                 var text = GameObject.Scene.CreateObject("text", go);
@@ -113,8 +114,8 @@ public sealed class PaddleView : Component
     private void OnBrickRemoved(PaddleBrick b)
     {
         if (!_bricks.Remove(b, out var go)) return;
-        var tier = go.Name.Split('-').LastOrDefault() ?? "1";
-        ParticleManager._obj?.ShowBrickPs(go.Transform.Position, tier + "-Block");
+        int tier = _tiers.GetValueOrDefault(b);
+        ParticleManager._obj?.ShowBrickPs(go.Transform.Position, BrickArt.TierName(tier, BrickShape.Block));
         go.Transform.TweenScale(Vector2.Zero, 0.2f).SetEase(Ease.Linear).OnComplete(() => Runtime.Destroy(go));
     }
 
