@@ -34,6 +34,8 @@ public sealed class GamePuzzle : Component
     public int RelivesTaken { get; private set; }
 
     private bool _pressed;
+    private bool _reliveFrozen;
+    private SequenceHandle? _resume;
     private UIGamePuzzle? _ui;
 
     private UIGamePuzzle? Ui => _ui ??= m_gmUIPuzzle?.GetComponent<UIGamePuzzle>();
@@ -114,7 +116,8 @@ public sealed class GamePuzzle : Component
         AudioManager.Play(eAudioType.TYPE_LOSE);
         if (offerRelive)
         {
-            Time.TimeScale = 0f;
+            _reliveFrozen = true;
+            ApplyTimeScale();
             Ui?.ShowPopDlg(ePuzzleDlg.DLG_RELIVE, true);
         }
         else
@@ -145,26 +148,39 @@ public sealed class GamePuzzle : Component
 
     public void Pause()
     {
+        StopSequence(_resume);
+        _resume = null;
         if (Play != null) Play.m_bPause = true;
-        Time.TimeScale = 0f;
+        ApplyTimeScale();
     }
 
-    public void Resume()
-    {
-        StartSequence(ResumeLater());
-    }
+    /// <summary>Half a second after the pause dialog goes, play goes on.</summary>
+    public void Resume() => _resume = StartSequence(ResumeLater());
 
     private IEnumerator<object?> ResumeLater()
     {
         yield return Wait.RealSeconds(ResumeDelay);
         if (Play != null) Play.m_bPause = false;
-        Time.TimeScale = 1f;
+        _resume = null;
+        ApplyTimeScale();
     }
 
     private IEnumerator<object?> RestoreTime(float realSeconds)
     {
         yield return Wait.RealSeconds(realSeconds);
+        _reliveFrozen = false;
+        ApplyTimeScale();
+    }
+
+    // The one place that sets this scene's time scale: stopped while paused or while the relive
+    // waits (and for its short restore), running otherwise.
+    private void ApplyTimeScale() => Time.TimeScale = _reliveFrozen || (Play?.m_bPause ?? false) ? 0f : 1f;
+
+    /// <summary>Leaves for another scene with game time running again (it may be paused or frozen now).</summary>
+    public void Leave(string scene)
+    {
         Time.TimeScale = 1f;
+        Scenes.LoadScene(scene);
     }
 
     public void ApplyRotateForce(Vector2 v2Dir, Vector2 v2Pos) => Play?.ApplyRotateForce(v2Dir, v2Pos);

@@ -76,15 +76,13 @@ public sealed class UIGamePuzzle : Component
     public void BtnMenu()
     {
         Click();
-        Runtime.Clock.TimeScale = 1f;
-        Scenes.LoadScene(SceneLevels);
+        Puzzle?.Leave(SceneLevels);
     }
 
     public void BtnReplay()
     {
         Click();
-        Runtime.Clock.TimeScale = 1f;
-        Scenes.LoadScene(SceneGame);
+        Puzzle?.Leave(SceneGame);
     }
 
     public void BtnNext()
@@ -92,8 +90,7 @@ public sealed class UIGamePuzzle : Component
         Click();
         var progress = new PaddleProgress(Runtime);
         progress.SetNextLevel();
-        Runtime.Clock.TimeScale = 1f;
-        Scenes.LoadScene(SceneGame);
+        Puzzle?.Leave(SceneGame);
     }
 
     public void BtnPause()

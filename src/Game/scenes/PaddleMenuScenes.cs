@@ -32,7 +32,7 @@ public static class PaddleMenuScenes
         var bar = FrontendStage.Bar(scene, canvas, "Top", top: true, height: 130);
         RoundButton(scene, bar.GameObject, "BtnBack", "Back", "<", new Vector2(0f, 0.5f), new Vector2(70, 0), 88, picker.btnBack);
         Label(scene, bar.GameObject, "Title", "CHOOSE A MAP", 44, TextLight, Centre, Vector2.Zero, 420);
-        RoundButton(scene, bar.GameObject, "BtnList", "Home", "=", new Vector2(1f, 0.5f), new Vector2(-70, 0), 88, picker.BtnList);
+        PillButton(scene, bar.GameObject, "BtnList", ButtonStyle.Secondary, "ALL", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(120, 80), picker.BtnList, fontSize: 30);
         picker.Build(scene, canvas);
     }
 

@@ -73,4 +73,36 @@ public class PaddleSceneTests
         Assert.True(ui.IsShown(ePuzzleDlg.DLG_LOSE));
         Assert.Equal("lost", puzzle.Result);
     }
+
+    [Fact]
+    public void Time_stays_stopped_while_any_pause_holds_it()
+    {
+        var (host, puzzle, ui) = Start(1, autoplay: false);
+        using var _ = host;
+        var play = puzzle.Play!;
+        var clock = host.Runtime.Clock;
+        play.Lives.LostLifeValue(2);
+        play.GameLose();
+        host.Step();
+        ui.BtnRelive();
+        host.Step(5);
+        ui.BtnPause();                     // during the relive's restore
+        host.StepSeconds(0.6);
+        Assert.Equal(0f, clock.TimeScale); // the restore does not undo the pause
+        Assert.True(play.m_bPause);
+
+        ui.BtnResume();
+        host.StepSeconds(0.2);
+        ui.BtnPause();                     // paused again before the resume came through
+        host.StepSeconds(0.6);
+        Assert.Equal(0f, clock.TimeScale);
+        Assert.True(ui.IsShown(ePuzzleDlg.DLG_PAUSE));
+
+        ui.BtnResume();
+        host.StepSeconds(0.4);
+        Assert.Equal(0f, clock.TimeScale);
+        host.StepSeconds(0.2);
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.False(play.m_bPause);
+    }
 }
