@@ -105,4 +105,28 @@ public class PaddleSceneTests
         Assert.Equal(1f, clock.TimeScale);
         Assert.False(play.m_bPause);
     }
+
+    [Fact]
+    public void The_pointer_aims_and_launches_then_moves_the_paddle_only_inside_the_control_area()
+    {
+        var (host, puzzle, _) = Start(1, autoplay: false);
+        using var _h = host;
+        var play = puzzle.Play!;
+        var ball = play.Shoot.GetBallPos();
+        var aimAt = ball + new System.Numerics.Vector2(-1.5f, 1.5f);  // up and to the left, 135°
+
+        host.Drag(host.WorldToScreen(ball + new System.Numerics.Vector2(0, 2f)), host.WorldToScreen(aimAt));
+        host.Step(3);
+        Assert.True(play.m_bShoot);
+        var v = System.Numerics.Vector2.Normalize(play.Shoot.m_listBall[0].Vel);
+        Assert.Equal(135f, MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, 0);
+
+        // A drag high up the field leaves the paddle where it is; one near the bottom moves it.
+        host.Drag(host.WorldToScreen(new System.Numerics.Vector2(2f, 2f)), host.WorldToScreen(new System.Numerics.Vector2(2.5f, 2f)));
+        host.Step(10);
+        Assert.Equal(0f, play.Shoot.PaddleX, 3);
+        host.Drag(host.WorldToScreen(new System.Numerics.Vector2(1f, -5f)), host.WorldToScreen(new System.Numerics.Vector2(1.5f, -5f)));
+        host.Step(10);
+        Assert.Equal(1.5f, play.Shoot.PaddleX, 1);
+    }
 }
