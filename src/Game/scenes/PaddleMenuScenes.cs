@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Paddle;
 using static OrbCascade.Game.Scenes.UiParts;
@@ -14,8 +15,18 @@ public static class PaddleMenuScenes
         var canvas = FrontendStage.Build(scene);
         FrontendStage.Background(scene, canvas);
         var menu = canvas.AddComponent<UIManager>();
-        Label(scene, canvas, "Title", "PADDLE", 130, TextLight, Centre, new Vector2(0, 330), 680).OutlineWidth = 0.08f;
-        Label(scene, canvas, "Subtitle", "BRICK MAPS", 64, GoldColor, Centre, new Vector2(0, 220), 680).OutlineWidth = 0.1f;
+        Art.PaddleArt.Register(scene.Runtime.Resources);
+        // A row of bricks over the title, and a ball leaving the paddle under it.
+        for (int i = 0; i < 5; i++)
+        {
+            var brick = Picture(scene, canvas, "Brick" + i, Art.PaddleArt.BrickPath(i * 2), Color.White, Centre, new Vector2(-280 + i * 140, 540 - (i % 2) * 26), new Vector2(128, 60));
+            brick.PreserveAspect = true;
+        }
+        var paddle = Picture(scene, canvas, "Paddle", Art.PaddleArt.PaddlePath(0), Color.White, Centre, new Vector2(-40, 112), new Vector2(200, 46));
+        paddle.PreserveAspect = true;
+        Picture(scene, canvas, "Ball", "Ball/1", Color.White, Centre, new Vector2(40, 178), new Vector2(34, 34)).PreserveAspect = true;
+        Label(scene, canvas, "Title", "PADDLE", 130, TextLight, Centre, new Vector2(0, 370), 680).OutlineWidth = 0.08f;
+        Label(scene, canvas, "Subtitle", "BRICK MAPS", 64, GoldColor, Centre, new Vector2(0, 262), 680).OutlineWidth = 0.1f;
         PillButton(scene, canvas, "BtnPuzzle", ButtonStyle.Primary, "LEVELS", Centre, new Vector2(0, -20), new Vector2(440, 132), menu.BtnPuzzle, icon: "Star", fontSize: 50);
         PillButton(scene, canvas, "BtnArcade", ButtonStyle.Secondary, "ARCADE", Centre, new Vector2(0, -180), new Vector2(440, 132), menu.BtnArcade, fontSize: 50);
         menu.m_btnMusic = RoundButton(scene, canvas, "BtnMusic", "Music", "M", Centre, new Vector2(-80, -420), 104, menu.BtnMusic);
