@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Plays every paddle-mode brick map with the built-in player, headless, once per seed (at most 4
-# at a time), and prints a table: wins, lives left on the wins, bricks left on the losses, the mean
-# game seconds a win took (how long the map holds out), and exceptions. It declines the relive, so a win is a clear on the map's own lives.
+# Plays every paddle-mode brick map with the built-in player, headless, once per seed (4 runs at
+# a time, one core each; JOBS=N for another number), and prints a table: wins, lives left on the
+# wins, bricks left on the losses, the mean game seconds a win took (how long the map holds out),
+# and exceptions. The player declines the relive, so a win is a clear on the map's own lives.
 #
 #   tools/check-paddle-maps.sh [SEEDS] [FIRST] [LAST]     (defaults: 5, 1, the last map)
 #
@@ -24,7 +25,8 @@ trap 'rm -rf "$out"' EXIT
 run() { # map seed
   local dir="$out/$1-$2"
   mkdir -p "$dir"
-  dotnet "$dll" --headless --scene GamePuzzle --level "$1" --autoplay --seed "$2" \
+  # One core each (the art is drawn in parallel at start-up), so JOBS runs use JOBS cores.
+  DOTNET_PROCESSOR_COUNT=1 dotnet "$dll" --headless --scene GamePuzzle --level "$1" --autoplay --seed "$2" \
     --data-dir "$dir/data" --summary-json "$dir/summary.json" > "$dir/log.txt" 2>&1 || true
 }
 export -f run
