@@ -3,6 +3,7 @@ using OrbCascade.Game.Art;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Frontend;
 using OrbCascade.Game.Host;
+using OrbCascade.Game.Paddle;
 using OrbCascade.Game.Play;
 using OrbCascade.Game.Scenes;
 using OrbCascade.Game.Sound;
@@ -27,6 +28,9 @@ public sealed class GameLaunch
 
     /// <summary>Developer look at a play-scene dialog: "name" or "name@fraction" of its slide.</summary>
     public string? Dialog { get; init; }
+
+    /// <summary>Paddle mode: a moment set up for a screenshot (see PaddleLook).</summary>
+    public string? Look { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>
@@ -64,6 +68,7 @@ public static class GameApp
         FrontendStage.Register(runtime.Scenes);
         ArtGalleryScene.Register(runtime.Scenes);
         runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);
+        PaddleScenes.Register(runtime, launch);
         ApplyModeAndLevel(runtime, launch);
 
         // A mode, or the autoplay player, asks for the play scene.
@@ -92,11 +97,16 @@ public static class GameApp
 
     /// <summary>True once an unattended run has nothing more to do (an autoplay run that ended).</summary>
     public static bool IsFinished(Runtime runtime) =>
-        (FindArcade(runtime)?.LevelMissing ?? false) || (FindAutoPlayer(runtime)?.IsFinished ?? false);
+        (FindArcade(runtime)?.LevelMissing ?? false) || (FindAutoPlayer(runtime)?.IsFinished ?? false) || PaddleSummary.IsFinished(runtime);
 
     /// <summary>Figures the game adds to the run summary.</summary>
     public static IEnumerable<KeyValuePair<string, object?>> SummaryValues(Runtime runtime)
     {
+        if (PaddleSummary.Find(runtime) is { } paddle)
+        {
+            foreach (var value in PaddleSummary.Values(paddle)) yield return value;
+            yield break;
+        }
         var arcade = FindArcade(runtime);
         if (arcade == null) yield break;
         var data = DataManager._obj;

@@ -28,6 +28,7 @@ public sealed class LaunchOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public string? Dialog { get; private set; }
+    public string? Look { get; private set; }
 
     public const string Usage = """
         Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
@@ -53,6 +54,8 @@ public sealed class LaunchOptions
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
                                  settle, win, lose); @F holds its slide at fraction F (0 to 1)
+          --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
+                                 big, magnet, fire, win, relive; Levels: swipe)
           --no-videos            the desktop host reports no rewarded video ready
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
@@ -123,6 +126,10 @@ public sealed class LaunchOptions
                 case "--dialog":
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
                     if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
+                    break;
+                case "--look":
+                    o.Look = Next() ?? Fail(ref error, "--look needs a name");
+                    if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }
                     break;
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");

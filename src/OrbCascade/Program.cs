@@ -40,6 +40,7 @@ var launch = new GameLaunch
     NoVideos = options.NoVideos,
     Headless = options.Headless,
     Dialog = options.Dialog,
+    Look = options.Look,
 };
 
 try
