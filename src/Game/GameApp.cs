@@ -50,6 +50,8 @@ public static class GameApp
         // The desktop keeps its level files in the data folder; missing ones come from the package.
         DataManager._obj.ExportLevelFiles();
         DataManager._obj.Init();
+        // The catalogue too: a run may start straight in the play scene.
+        FrontendShop.Init(runtime);
         // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);

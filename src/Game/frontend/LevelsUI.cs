@@ -78,7 +78,7 @@ public sealed class LevelsUI : Component
         var data = DataManager._obj;
         if (!data.IsBound) data.Bind(Runtime);
         data.Init();
-        FrontendShop.Init();
+        FrontendShop.Init(Runtime);
         NimboAdSDK.HideHomeShowInterstitial();
     }
 
