@@ -27,6 +27,9 @@ public sealed class GameLaunch
 
     /// <summary>Developer look at a play-scene dialog: "name" or "name@fraction" of its slide.</summary>
     public string? Dialog { get; init; }
+
+    /// <summary>Developer look at the shop: "balls" or "coins", with ":N" to press ball N.</summary>
+    public string? Shop { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>
@@ -39,6 +42,7 @@ public static class GameApp
     public static string Start(Runtime runtime, GameLaunch launch)
     {
         runtime.Clock.TargetFrameRate = 120;
+        Shop.ShopPreview.Request = launch.Shop;
         // The progress store and the host facade live for the whole process, bound to this runtime.
         NimboAdSDK.SetBridge(new DesktopHostBridge(runtime)
         {

@@ -33,6 +33,7 @@ var launch = new GameLaunch
     NoVideos = options.NoVideos,
     Headless = options.Headless,
     Dialog = options.Dialog,
+    Shop = options.Shop,
 };
 
 try

@@ -155,6 +155,8 @@ public static class GameScene
         ui.m_imgBg = backdrop;
         GameHud.Build(scene, ui, cam, fieldTop, LaunchLineY);
         GameDialogs.Build(scene, ui, cam);
+        // The shop over the play screen and its dialogs.
+        ui.m_gmShop = ShopPanel.Build(scene, ui.m_cvs!.GameObject).GameObject;
         if (launch?.Dialog is { } preview)
         {
             var look = uiGo.AddComponent<DialogPreview>();

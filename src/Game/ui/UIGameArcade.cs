@@ -111,6 +111,7 @@ public sealed partial class UIGameArcade : Component
         else OpenArcade(data);
         m_btnSpeedup?.SetActive(false);
         m_btnRecoverBalls?.SetActive(false);
+        m_btnShop?.GameObject.SetActive(m_gmShop != null);
         LiveAudio()?.SwitchAudioBg(eAudioSceneBg.SCENEBG_GAME);
         LoadSkin();
         if (!VideoReady()) m_RedHot?.SetActive(false);

@@ -1,0 +1,65 @@
+using System.Globalization;
+using OrbCascade.Engine.Core;
+using OrbCascade.Game.Ui;
+
+namespace OrbCascade.Game.Shop;
+
+/// <summary>
+/// Developer look at the shop (--shop balls|coins[:N]): half a second after a screen with a shop
+/// starts, the shop opens on that tab as the screen's own button would open it; with :N it then
+/// presses ball N a second later (buying it if the gold is there), for before-and-after screenshots.
+/// </summary>
+public sealed class ShopPreview : Component
+{
+    /// <summary>The request of this process, or null.</summary>
+    public static string? Request { get; set; }
+
+    public ShopView? m_view;
+
+    /// <summary>Null when the request is well formed, else what is wrong with it.</summary>
+    public static string? Check(string request)
+    {
+        var (tab, ball) = Split(request);
+        if (tab == null) return "the tab must be balls or coins";
+        return ball is < 1 or > BuyTypes.BallCount ? "the ball after : must be 1 to 24" : null;
+    }
+
+    protected override void Start()
+    {
+        if (Request == null || m_view == null || Check(Request) != null) return;
+        StartSequence(Open());
+    }
+
+    private IEnumerator<object?> Open()
+    {
+        yield return Wait.RealSeconds(0.5f);
+        var view = m_view!;
+        var (tab, ball) = Split(Request!);
+        var ui = Runtime.Scenes.Find(Game.Scenes.GameScene.UiName)?.GetComponent<UIGameArcade>();
+        if (ui != null && tab == eTabType.TAB_BALL) ui.BtnShop();
+        else if (ui != null) ui.OpenShopForGold();
+        else
+        {
+            view.SwitchTab(tab!.Value);
+            view.GameObject.SetActive(true);
+        }
+        if (ball is not int n) yield break;
+        yield return Wait.RealSeconds(1f);
+        var btn = view.m_vPriceBtn.FirstOrDefault(p => p.m_eType == BuyTypes.Ball(n))?.btn;
+        if (btn != null) view.BtnBuy(btn);
+        Log.Info($"Shop preview: pressed ball {n.ToString(CultureInfo.InvariantCulture)}.");
+    }
+
+    private static (eTabType? tab, int? ball) Split(string request)
+    {
+        var parts = request.Split(':', 2);
+        eTabType? tab = parts[0].Trim().ToLowerInvariant() switch
+        {
+            "balls" or "ball" => eTabType.TAB_BALL,
+            "coins" or "coin" => eTabType.TAB_COIN,
+            _ => null,
+        };
+        if (parts.Length < 2) return (tab, null);
+        return int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? (tab, n) : (tab, -1);
+    }
+}
