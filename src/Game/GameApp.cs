@@ -30,6 +30,9 @@ public sealed class GameLaunch
 
     /// <summary>Developer look at the shop: "balls" or "coins", with ":N" to press ball N.</summary>
     public string? Shop { get; init; }
+
+    /// <summary>Developer look at a booster state (prices, armed, swing, kill).</summary>
+    public string? Booster { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>

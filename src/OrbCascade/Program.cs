@@ -34,6 +34,7 @@ var launch = new GameLaunch
     Headless = options.Headless,
     Dialog = options.Dialog,
     Shop = options.Shop,
+    Booster = options.Booster,
 };
 
 try

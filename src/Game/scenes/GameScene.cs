@@ -163,6 +163,12 @@ public static class GameScene
             look.m_sSpec = preview;
             look.m_ui = ui;
         }
+        if (launch?.Booster is { } boosterLook)
+        {
+            var look = uiGo.AddComponent<BoosterPreview>();
+            look.m_sName = boosterLook;
+            look.m_ui = ui;
+        }
         ballAll.m_gmUIManager = uiGo;
 
         arcade.m_gmUIManager = uiGo;

@@ -285,11 +285,14 @@ public sealed partial class UIGameArcade
     }
 
     /// <summary>Opens the shop on its coin tab over a frozen game (too little gold for a booster).</summary>
-    public void OpenShopForGold(Action? onClose = null)
+    public void OpenShopForGold(Action? onClose)
     {
         ShopView?.SetDefaultTab(eTabType.TAB_COIN);
         OpenShopFrozen(onClose);
     }
+
+    /// <summary>Opens the shop on its coin tab over a frozen game, with nothing to run on closing.</summary>
+    public void OpenShopForGold() => OpenShopForGold(null);
 
     public void BtnShopToBall(GameObject obj)
     {
@@ -312,11 +315,8 @@ public sealed partial class UIGameArcade
     public void ShopClose()
     {
         UpdateGold();
-        ShopClosed?.Invoke();
+        RestartKillCountdown();
     }
-
-    /// <summary>Raised when the shop closes over the play screen (the kill countdown listens).</summary>
-    public event Action? ShopClosed;
 
     public void BtnShare() => AudioManager.Play(eAudioType.TYPE_BTN);
 
