@@ -130,6 +130,7 @@ public static class GameApp
             yield return new("runs", session.Runs);
             yield return new("runs_won", session.RunsWon);
             yield return new("continues_taken", session.ContinuesTaken);
+            yield return new("boosters_used", session.BoostersUsed);
         }
         yield return new("score", score);
         // The best score is stored when a finished run is settled; a run still going counts too.
