@@ -137,6 +137,7 @@ public static class GameApp
         yield return new("best_score", Math.Max(data.GetHighScore(), score));
         yield return new("balls", arcade.GetBallCt());
         yield return new("gold", data.GetGold());
+        yield return new("gold_earned", data.GoldEarned);
         yield return new("bricks_destroyed", stats.BricksDestroyed);
         yield return new("result", arcade.m_bWin ? "won" : arcade.m_bLose ? "lost" : "running");
         yield return new("max_balls_in_flight", stats.MaxBallsInFlight);

@@ -7,11 +7,12 @@ using OrbCascade.Game.Shop;
 // Without a file it writes src/Game/Resources/Shop/Price.json of this checkout.
 //
 // Balance: G is the gold the built-in player earns per level won, measured with
-//   dotnet run --project src/OrbCascade -- --headless --autoplay --mode level --level 1 --runs 30 --data-dir /tmp/bal --summary-json /tmp/bal.json
-// ((gold − 50 at the start) ÷ runs_won). The cheapest gold ball then costs what a new player has
-// after a handful of levels, and the dearest what about 170 levels pay.
+//   dotnet run --project src/OrbCascade -- --headless --autoplay --mode level --level 1 --runs 40 --data-dir /tmp/bal --summary-json /tmp/bal.json
+// as gold_earned ÷ runs_won (233 ÷ 40 over levels 1–40 of the pack, seed 1). The cheapest gold
+// ball then costs what a new player has after a handful of levels, and the dearest what about 170
+// levels pay.
 
-const float MeasuredGoldPerLevel = 5.2f;
+const float MeasuredGoldPerLevel = 5.8f;
 const int StartGold = 50;
 const int LevelsForFirstBall = 5;
 const int LevelsForDearestBall = 170;

@@ -6,8 +6,8 @@ using OrbCascade.Game.Tests.Ui;
 
 namespace OrbCascade.Game.Tests.Economy;
 
-// The shop over the play screen, with the packaged price list (ball 3 costs 75, ball 2 is had for a
-// video, the first coin pack adds 100, the free video pays 20).
+// The shop over the play screen, with the packaged price list (ball 3 is sold for gold, ball 2 is
+// had for a video, the first coin pack adds 100, the free video pays 20).
 public sealed class ShopViewTests
 {
     private const eBuyType Ball3 = eBuyType.BUY_BALL_3;
@@ -28,13 +28,19 @@ public sealed class ShopViewTests
     private static IEnumerable<string?> BallSprites(UiFixture f) =>
         Volley(f).m_listBall.Prepend(Volley(f).m_gmBall!).Select(b => b.GetComponent<SpriteRenderer>()!.Sprite?.Name);
 
+    private static int Price(eBuyType item) => ShopManager._obj.GetPrice(item).Gold;
+
+    // Gold as the price plus the offset.
     [Theory]
-    [InlineData(74, false, 74)]   // one short: nothing bought, nothing taken, the coin tab shows
-    [InlineData(75, true, 0)]     // exactly the price buys
-    [InlineData(76, true, 1)]
-    public void Buying_a_ball_takes_its_price_only_when_the_gold_is_there(int gold, bool bought, int left)
+    [InlineData(-1, false)]   // one short: nothing bought, nothing taken, the coin tab shows
+    [InlineData(0, true)]     // exactly the price buys
+    [InlineData(1, true)]
+    public void Buying_a_ball_takes_its_price_only_when_the_gold_is_there(int offset, bool bought)
     {
         using var f = new UiFixture();
+        int gold = Price(Ball3) + offset;
+        int left = bought ? offset : gold;
+        Assert.True(gold > 0);
         f.Data.SetGold(gold);
         var view = Open(f);
         Assert.Equal(eTabType.TAB_BALL, view.m_eTabActive);
@@ -69,7 +75,7 @@ public sealed class ShopViewTests
 
         view.BtnBuy(first);
 
-        Assert.Equal(425, f.Data.GetGold());
+        Assert.Equal(500 - Price(Ball3), f.Data.GetGold());
         Assert.Equal(eBuyType.BUY_BALL_1, ShopManager._obj.GetUsedBall());
         Assert.True(third.GameObject.ActiveSelf);
         Assert.False(third.Transform.Parent!.Find("Use")!.GameObject.ActiveSelf);
