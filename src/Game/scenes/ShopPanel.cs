@@ -86,7 +86,9 @@ public static class ShopPanel
         var tab = PillButton(scene, bg, name, ButtonStyle.Secondary, label, TopCentre, at, new Vector2(290, 84), onClick, fontSize: 36);
         // The dimmed look of the tab not shown.
         var hide = Fill(scene, tab.GameObject, ShopView.HideName).GameObject.AddComponent<Image>();
-        hide.Color = Color.FromHex("#0b0f24").WithAlpha(0.62f);
+        SetSprite(scene, hide, "Ui/Button/Secondary", Color.FromHex("#0b0f24"));
+        // The pill's own shape, darkened.
+        hide.Color = Color.FromHex("#1a1f44").WithAlpha(0.78f);
         hide.RaycastTarget = false;
         return tab;
     }

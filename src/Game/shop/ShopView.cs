@@ -270,7 +270,7 @@ public sealed class ShopView : Component
                 SkinInUseLook(granted);
                 SkinChanged();
             }
-        }, (int)item, Transform.Parent?.GameObject, ball ? AnalyticsEvent.ShopBallVideoStart : null);
+        }, (int)item, NoticeLayer, ball ? AnalyticsEvent.ShopBallVideoStart : null);
     }
 
     /// <summary>The free gold: a watched video pays the free video's gold through the count-up.</summary>
@@ -291,7 +291,7 @@ public sealed class ShopView : Component
                 return;
             }
             Data.UpdateGoldAnimation(m_imgGold, m_txAddGold, m_txCoin, gold, RefreshGold, m_txCoin.Transform.Position);
-        }, 0, Transform.Parent?.GameObject, AnalyticsEvent.ShopGoldVideoStart);
+        }, 0, NoticeLayer, AnalyticsEvent.ShopGoldVideoStart);
     }
 
     // ---- closing
@@ -343,6 +343,9 @@ public sealed class ShopView : Component
         bg.OffsetMin += new Vector2(0, safe.GetBottomOffset());
         bg.OffsetMax -= new Vector2(0, safe.GetTopOffset());
     }
+
+    // The no-video notice goes inside the panel: under the screen it would sit behind the shop's own canvas.
+    private GameObject NoticeLayer => GameObject;
 
     private static GameObject? Cell(PriceBtn pb) => pb.btn?.Transform.Parent?.GameObject;
 
