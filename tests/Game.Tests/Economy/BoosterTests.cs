@@ -117,6 +117,25 @@ public sealed class BoosterTests
     }
 
     [Fact]
+    public void A_press_on_a_brick_through_the_overlay_strikes_it_and_the_release_fires_nothing()
+    {
+        using var f = new UiFixture();
+        var ui = f.Ui;
+        ui.BtnHammer();
+        f.Host.Step();
+        var brick = ui.LowestBrick()!;
+        int bricks = Bricks(f), shots = f.Arcade.Stats.Turns;
+        f.Host.Tap(f.Runtime.MainCamera!.WorldToScreen(brick.Transform.Position));
+        Assert.True(ui.IsHammerSwinging);
+        f.Host.StepSeconds(1.5);
+        Assert.Equal(bricks - 1, Bricks(f));
+        Assert.False(ui.BoosterState.HammerArmed);
+        Assert.Equal(1, f.Data.GetHammerCt());
+        Assert.Equal(shots, f.Arcade.Stats.Turns);
+        Assert.False(f.Arcade.m_bMoving);
+    }
+
+    [Fact]
     public void A_skipped_kill_video_clears_nothing_but_spends_a_use()
     {
         using var f = new UiFixture();
