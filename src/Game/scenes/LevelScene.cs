@@ -168,7 +168,8 @@ public static class LevelScene
 
         var arcade = UiParts.PillButton(scene, bottom, "BtnArcade", ButtonStyle.Secondary, "ARCADE", UiParts.Centre, new Vector2(30, BottomMainRowY),
             new Vector2(340, 120), ui.BtnArcade, fontSize: 46);
-        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, "Ball/1", Color.White, UiParts.Centre, new Vector2(-100, 6), new Vector2(110, 110));
+        // The arcade button's ball is the ball in use.
+        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, Shop.ShopManager._obj.GetUsedBallSpritePath(), Color.White, UiParts.Centre, new Vector2(-100, 6), new Vector2(110, 110));
         if (arcade.Transform.Find("Text")?.GameObject.GetComponent<RectTransform>() is { } label) label.AnchoredPosition += new Vector2(26, 0);
         beat.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         ui.m_btnArcade = arcade;

@@ -46,7 +46,6 @@ public static class ShopPanel
         var panel = bg.AddComponent<Image>();
         SetSprite(scene, panel, "Ui/Panel", Color.FromHex("#1b2250"));
         panel.RaycastTarget = true;
-        view.m_imgBg = null;
 
         Label(scene, bg, "Title", "SHOP", 54, TextLight, TopCentre, new Vector2(0, -62), 300);
         view.m_txCoin = GameHud.GoldCounter(scene, bg, "Gold", TopLeft, new Vector2(125, -62), null);
