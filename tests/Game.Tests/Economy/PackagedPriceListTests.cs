@@ -32,3 +32,19 @@ public sealed class PackagedPriceListTests
         }
     }
 }
+
+public sealed class ShopAtStartTests
+{
+    [Fact]
+    public void Starting_the_game_reads_the_price_list_and_writes_the_first_ownership_file()
+    {
+        using var f = new Frontend.FrontendFixture();
+        f.Host.Step();
+        var shop = ShopManager._obj;
+        Assert.True(shop.m_bInit);
+        Assert.Equal(40, shop.m_vPrice.Count);
+        Assert.True(File.Exists(Path.Combine(f.Host.DataFolder, "Shop", "Shop.json")));
+        Assert.Equal(eBuyType.BUY_BALL_1, shop.GetUsedBall());
+        Assert.True(shop.GetPrice(eBuyType.BUYEX_KILL).Gold > 0);
+    }
+}
