@@ -220,3 +220,31 @@ public sealed class BoosterTests
         Assert.False(f.Ui.m_btnKill.ActiveSelf);
     }
 }
+
+public sealed class BoosterRuleTests
+{
+    // A price list without the kill's row: the kill is never charged, only had for a video.
+    [Theory]
+    [InlineData(true, eBoosterResult.BOOST_VIDEO)]
+    [InlineData(false, eBoosterResult.BOOST_NONE)]
+    public void A_kill_with_no_gold_price_is_never_charged(bool videoReady, eBoosterResult expected)
+    {
+        using var data = new Data.DataFixture();
+        using var shop = new ShopFixture("[]");
+        shop.Shop.InitShop();
+        var b = new Boosters(data.Data, shop.Shop);
+        data.Data.SetGold(500);
+        Assert.Equal(-1, b.KillPrice);
+        Assert.Equal(expected, b.PressKill(killsLeft: 2, videoReady));
+        Assert.Equal(500, data.Data.GetGold());
+        Assert.Equal(eBoosterResult.BOOST_NONE, b.PressKill(killsLeft: 0, videoReady));
+    }
+
+    [Theory]
+    [InlineData(2, "*2")]
+    [InlineData(1, "*1")]
+    [InlineData(0, "30")]
+    [InlineData(-3, "30")]
+    public void A_button_shows_its_free_uses_or_its_price(int free, string shown) =>
+        Assert.Equal(shown, Boosters.Label(free, Boosters.HammerPrice));
+}
