@@ -260,7 +260,6 @@ public sealed class ShopView : Component
             if (!IsAlive) return;
             if (ball)
             {
-                ResetBallBtn();
                 InitBallBtn();
                 RefreshBalls();
             }
