@@ -19,6 +19,7 @@ namespace OrbCascade.Game.Scenes;
 public static class BoosterHud
 {
     public const float ButtonSize = 112f;
+    public const float LevelRowLift = 32f;
 
     private static readonly Color DimColor = Color.FromHex("#05081a").WithAlpha(0.62f);
     private static readonly Color FrameColor = Color.FromHex("#ffd34d");
@@ -28,10 +29,12 @@ public static class BoosterHud
         // A row centred on the screen: four buttons in arcade, three in a level (no kill there).
         bool arcade = Data.DataManager._obj.GetGameMode() != Play.eGameMode.MODE_PUZZLE;
         float x = arcade ? -195f : -130f;
-        ui.m_btnHammer = Booster(scene, ui, canvas, "Hammer", "Hammer", new Vector2(x, buttonY), ui.BtnHammer);
-        ui.m_btnHDes = Booster(scene, ui, canvas, "HDes", "RowClear", new Vector2(x + 130f, buttonY), ui.BtnHDes);
-        ui.m_btnVideo3 = Video3(scene, ui, canvas, new Vector2(x + 260f, buttonY));
-        ui.m_btnKill = Kill(scene, ui, canvas, new Vector2(x + 390f, buttonY));
+        // A level's stepper runs along the bottom edge: the row sits a little higher there.
+        float y = arcade ? buttonY : buttonY + LevelRowLift;
+        ui.m_btnHammer = Booster(scene, ui, canvas, "Hammer", "Hammer", new Vector2(x, y), ui.BtnHammer);
+        ui.m_btnHDes = Booster(scene, ui, canvas, "HDes", "RowClear", new Vector2(x + 130f, y), ui.BtnHDes);
+        ui.m_btnVideo3 = Video3(scene, ui, canvas, new Vector2(x + 260f, y));
+        ui.m_btnKill = Kill(scene, ui, canvas, new Vector2(x + 390f, y));
 
         // The field's area in canvas pixels (the canvas centre is the world origin).
         float top = fieldTop * 100f, bottom = launchLineY * 100f;
