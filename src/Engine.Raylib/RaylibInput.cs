@@ -27,6 +27,12 @@ public static class RaylibInput
         (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
         (Key.V, KeyboardKey.V, KeyboardKey.Null),
         (Key.B, KeyboardKey.B, KeyboardKey.Null),
+        (Key.Z, KeyboardKey.Z, KeyboardKey.Null),
+        (Key.Y, KeyboardKey.Y, KeyboardKey.Null),
+        (Key.Ctrl, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+        (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+        (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
     };
 
     /// <summary>
