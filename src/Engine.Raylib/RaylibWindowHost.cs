@@ -50,7 +50,6 @@ public sealed unsafe class RaylibWindowHost
         GameFont? font = null;
         DrawListRenderer? renderer = null;
         RaylibAudioDevice? audio = null;
-        var previousMeasurer = TextMetrics.Measurer;
         try
         {
             // Escape is the game's back key, not raylib's quit key.
@@ -59,7 +58,7 @@ public sealed unsafe class RaylibWindowHost
             if (options.Icon != null) SetIcon(options.Icon);
 
             font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
-            TextMetrics.Measurer = font.Glyphs;
+            runtime.TextMeasurer = font.Glyphs;
             renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
 
             if (options.Audio)
@@ -93,7 +92,6 @@ public sealed unsafe class RaylibWindowHost
             finally
             {
                 audio?.Shutdown();
-                TextMetrics.Measurer = previousMeasurer;
                 renderer?.Dispose();
                 font?.Dispose();
                 RL.CloseWindow();
