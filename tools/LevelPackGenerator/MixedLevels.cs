@@ -78,7 +78,7 @@ public static class MixedLevels
 
     public static int Count => Themes.Length;
 
-    public static LevelRecipe Make(int level)
+    public static LevelSpec Make(int level)
     {
         var theme = Themes[level - FirstLevel];
         return new Builder(level, theme).Build();
@@ -113,7 +113,7 @@ public static class MixedLevels
         // Grid row 0 is the top line; level row index of a line.
         private int LevelRow(int line) => _emptyBelow + Rows - 1 - line;
 
-        public LevelRecipe Build()
+        public LevelSpec Build()
         {
             int visible = DataManager._obj.GetBrickVCt(_w);
             int lines;
@@ -156,7 +156,7 @@ public static class MixedLevels
             }
 
             int hp = CountHitPoints();
-            return new LevelRecipe
+            return new LevelSpec
             {
                 Idea = "mix: " + _t.Features + (_t.Bubble ? ", bubble layout" : ""),
                 Width = _w,
