@@ -172,18 +172,16 @@ public sealed partial class BrickRow : Component
 
     // ---- labels
 
-    /// <summary>The number shown on a brick's label; 0 when it has no readable label.</summary>
-    internal static int ReadNumber(GameObject? obj)
-    {
-        var label = LabelOf(obj);
-        return label != null && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-    }
+    /// <summary>The number a brick carries; 0 for an object that carries none (no label to show one).</summary>
+    internal static int ReadNumber(GameObject? obj) =>
+        obj != null && obj.IsAlive && obj.GetComponent<BrickNumber>() is { } number ? number.Value : 0;
 
-    /// <summary>Shows <paramref name="n"/> on the label of a cell's object of kind <paramref name="type"/>.</summary>
+    /// <summary>Gives a cell's object of kind <paramref name="type"/> the number <paramref name="n"/>, and its label shows it.</summary>
     private void WriteNumber(GameObject? obj, eObjType type, int n)
     {
         var label = LabelOf(obj);
         if (label == null) return;
+        (obj!.GetComponent<BrickNumber>() ?? obj.AddComponent<BrickNumber>()).Value = n;
         label.Text = n.ToString(CultureInfo.InvariantCulture);
         FitLabel(label, type);
     }
