@@ -43,6 +43,8 @@ public sealed class LevelDataEdit : Component
     public Toggle? m_toggleExDir;
     public Text? m_txStatus;
     public Button? m_btnDel;
+    public Button? m_btnUndo, m_btnRedo;
+    public Text? m_txTitle;
     public ConfirmPanel? m_confirm;
     public LevelEditGridView? m_gridView;
 
@@ -85,7 +87,6 @@ public sealed class LevelDataEdit : Component
         m_gmRandDownView?.SetActive(false);
         OnToggleChange();
         RefreshFields();
-        Status(Model.Entry == 0 ? "New level" : $"Level {Model.Entry}");
     }
 
     // ---- keyboard
@@ -399,6 +400,10 @@ public sealed class LevelDataEdit : Component
             m_inputLayoutHeight?.SetTextWithoutNotify(EditorFields.Show(g.m_nVCt));
             m_inputGoTo?.SetTextWithoutNotify(EditorFields.Show(Model.PlayNumber));
             if (m_btnDel != null) m_btnDel.Interactable = Model.Entry > 0;
+            if (m_btnUndo != null) m_btnUndo.Interactable = Model.CanUndo;
+            if (m_btnRedo != null) m_btnRedo.Interactable = Model.CanRedo;
+            // The open level's name, starred while it has unsaved changes.
+            if (m_txTitle != null) m_txTitle.Value = (Model.Entry == 0 ? "New level" : "Level " + Num(Model.Entry)) + (Model.Dirty ? " *" : "");
             m_gridView?.MarkDirty();
             m_dropPanel?.Refresh();
         }

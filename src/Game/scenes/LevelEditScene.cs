@@ -94,8 +94,8 @@ public static class LevelEditScene
         ui.m_inputLayoutHeight = EditorWidgets.Field(root, "LayoutHeight", TL, At(234, 186), 86, ui.OnInputLayoutHeight);
         ui.m_toggleExDir = EditorWidgets.Check(ui.m_inputLayoutHeight.GameObject, "ExDir", "at top", new Vector2(1f, 0.5f), new Vector2(60, 0), 112, _ => { });
         EditorWidgets.TextButton(root, "BtnHide", "Hide", Grey, TL, At(444, 186), new Vector2(92, 54), ui.BtnHide);
-        EditorWidgets.TextButton(root, "BtnUndo", "Undo", Grey, TL, At(544, 186), new Vector2(96, 54), ui.BtnUndo);
-        EditorWidgets.TextButton(root, "BtnRedo", "Redo", Grey, TL, At(646, 186), new Vector2(96, 54), ui.BtnRedo);
+        ui.m_btnUndo = EditorWidgets.TextButton(root, "BtnUndo", "Undo", Grey, TL, At(544, 186), new Vector2(96, 54), ui.BtnUndo);
+        ui.m_btnRedo = EditorWidgets.TextButton(root, "BtnRedo", "Redo", Grey, TL, At(646, 186), new Vector2(96, 54), ui.BtnRedo);
     }
 
     // ---- tools
@@ -186,8 +186,11 @@ public static class LevelEditScene
         ui.m_gmRotate = rotate;
         ui.m_toggleRotate = EditorWidgets.Check(rotate, "RotateOn", "Angle", new Vector2(0f, 0.5f), new Vector2(55, 0), 106, ui.OnToggleRotate, 44);
         ui.m_inputRotate = EditorWidgets.Field(rotate, "InputRotate", new Vector2(0f, 0.5f), new Vector2(160, 0), 80, ui.OnInputRotate, 46);
-        ui.m_txStatus = EditorWidgets.Label(root, "Status", "", 24, TL, At(500, 548), 420, TextAnchor.MiddleRight);
+        ui.m_txTitle = EditorWidgets.Label(root, "Title", "", 26, TL, At(350, 548), 160, TextAnchor.MiddleLeft);
+        ui.m_txStatus = EditorWidgets.Label(root, "Status", "", 20, TL, At(588, 548), 256, TextAnchor.MiddleRight);
         ui.m_txStatus.Color = UiParts.TextMuted;
+        ui.m_txStatus.Wrap = true;
+        ui.m_txStatus.RectTransform.SizeDelta = new Vector2(256, 56);
     }
 
     private static Toggle BorderToggle(GameObject parent, LevelDataEdit ui, string name, string label, float x) =>
