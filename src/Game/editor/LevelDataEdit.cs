@@ -45,6 +45,7 @@ public sealed class LevelDataEdit : Component
     public Button? m_btnDel;
     public Button? m_btnUndo, m_btnRedo;
     public Text? m_txTitle;
+    public Text? m_txHide;
     public ConfirmPanel? m_confirm;
     public LevelEditGridView? m_gridView;
 
@@ -230,7 +231,9 @@ public sealed class LevelDataEdit : Component
 
     public void BtnHide()
     {
-        Model?.Grid.BtnHide();
+        if (Model == null) return;
+        Model.Grid.BtnHide();
+        if (m_txHide != null) m_txHide.Value = Model.Grid.m_bBrickHide ? "Show" : "Hide";
     }
 
     public void BtnUndo()

@@ -93,7 +93,8 @@ public static class LevelEditScene
         EditorWidgets.Label(root, "By", "×", 26, TL, At(176, 186), 24);
         ui.m_inputLayoutHeight = EditorWidgets.Field(root, "LayoutHeight", TL, At(234, 186), 86, ui.OnInputLayoutHeight);
         ui.m_toggleExDir = EditorWidgets.Check(ui.m_inputLayoutHeight.GameObject, "ExDir", "at top", new Vector2(1f, 0.5f), new Vector2(60, 0), 112, _ => { });
-        EditorWidgets.TextButton(root, "BtnHide", "Hide", Grey, TL, At(444, 186), new Vector2(92, 54), ui.BtnHide);
+        var hide = EditorWidgets.TextButton(root, "BtnHide", "Hide", Grey, TL, At(444, 186), new Vector2(92, 54), ui.BtnHide);
+        ui.m_txHide = hide.Transform.Find("Text")?.GameObject.GetComponent<Text>();
         ui.m_btnUndo = EditorWidgets.TextButton(root, "BtnUndo", "Undo", Grey, TL, At(544, 186), new Vector2(96, 54), ui.BtnUndo);
         ui.m_btnRedo = EditorWidgets.TextButton(root, "BtnRedo", "Redo", Grey, TL, At(646, 186), new Vector2(96, 54), ui.BtnRedo);
     }
