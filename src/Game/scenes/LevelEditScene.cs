@@ -22,6 +22,7 @@ public static class LevelEditScene
     public const string DropPanelName = "RandDown";
     public const string ConfirmName = "Confirm";
 
+    public const float DesignWidth = 720f;
     public const float GridTop = 600f;
     public const float GridLeft = 66f;
     public const float GridWidth = 646f;
@@ -42,7 +43,12 @@ public static class LevelEditScene
         FrontendStage.Background(scene, canvas);
         var shade = EditorWidgets.Box(canvas, "Shade", FrontendStage.NightColor.WithAlpha(0.7f), UiParts.Centre, Vector2.Zero, Vector2.Zero, raycast: false);
         shade.RectTransform.Stretch();
-        var root = UiParts.Fill(scene, canvas, "Edit").GameObject;
+        // The editor keeps the design width, centred: a wide window shows more background at the sides.
+        var rootRt = UiParts.Fill(scene, canvas, "Edit");
+        rootRt.AnchorMin = new Vector2(0.5f, 0f);
+        rootRt.AnchorMax = new Vector2(0.5f, 1f);
+        rootRt.SizeDelta = new Vector2(DesignWidth, 0f);
+        var root = rootRt.GameObject;
         var ui = root.AddComponent<LevelDataEdit>();
 
         BuildFileBar(root, ui);
