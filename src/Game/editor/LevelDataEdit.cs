@@ -116,6 +116,11 @@ public sealed class LevelDataEdit : Component
             BtnRedo();
             return;
         }
+        if (ctrl && input.GetKeyDown(Key.S))
+        {
+            BtnSave();
+            return;
+        }
         if (input.GetKeyDown(Key.PageUp)) m_gridView?.ScrollRows(5);
         if (input.GetKeyDown(Key.PageDown)) m_gridView?.ScrollRows(-5);
         if (input.GetKeyDown(Key.Up)) m_gridView?.ScrollRows(1);

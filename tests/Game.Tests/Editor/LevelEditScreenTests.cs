@@ -70,6 +70,14 @@ public sealed class LevelEditScreenTests
         f.Host.Step(2);
         Assert.True(model.Grid.Cell(2, 0).IsEmpty);
         Assert.Equal(eObjType.OBJ_BRICK, model.Grid.Cell(0, 0).type);
+
+        // Ctrl+S saves (the brick, not the undone coins) and the editor opens on a new level.
+        f.Host.Queue(i => { i.KeyDown(Key.Ctrl); i.KeyDown(Key.S); });
+        f.Host.Queue(i => { i.KeyUp(Key.S); i.KeyUp(Key.Ctrl); });
+        f.Host.Step(3);
+        Assert.Equal(43, f.Data.GetMaxLevels());
+        Assert.Equal(eObjType.OBJ_BRICK, f.Data.GetLevelData(43)!.vBrick[0][0].type);
+        Assert.Equal(eObjType.OBJ_NONE, f.Data.GetLevelData(43)!.vBrick[2][0].type);
     }
 
     [Fact]
