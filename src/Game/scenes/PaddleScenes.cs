@@ -172,6 +172,22 @@ public static class PaddleScenes
                 new Vector2(1f, 0.5f), new Vector2(-190 + i * 62, 0), new Vector2(52, 52)));
         foreach (var l in lives) l.Color = Color.FromHex("#ff5a8a");
         ui.m_gmLife = lives.ToArray();
+        // The running power-ups along the bottom, each with its time running down.
+        var slots = new List<Image>();
+        for (int i = 0; i < 6; i++)
+        {
+            var slot = Picture(scene, canvas, "Prop" + i.ToString(CultureInfo.InvariantCulture), null, Color.White, BottomCentre,
+                new Vector2(-225 + i * 90, 52), new Vector2(72, 40));
+            slot.PreserveAspect = true;
+            Picture(scene, slot.GameObject, "timeBack", null, Color.White.WithAlpha(0.15f), BottomCentre, new Vector2(0, -6), new Vector2(60, 6));
+            var time = Picture(scene, slot.GameObject, "time", null, UiParts.GoldColor, BottomCentre, new Vector2(0, -6), new Vector2(60, 6));
+            time.Sprite = Sprite.WhiteSquare;
+            time.Type = ImageType.Filled;
+            time.FillMethod = FillMethod.Horizontal;
+            slot.GameObject.SetActive(false);
+            slots.Add(slot);
+        }
+        ui.m_imgPropSlot = slots.ToArray();
         // The control area: the pointer moves the paddle inside it.
         var area = Picture(scene, canvas, "MouseArea", null, Color.FromHex("#8ea4ff").WithAlpha(0.035f), BottomCentre,
             new Vector2(0, (640 + PaddleField.ControlTopY * 100) / 2f), new Vector2(720, 640 + PaddleField.ControlTopY * 100));
