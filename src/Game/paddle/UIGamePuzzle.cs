@@ -22,6 +22,9 @@ public sealed class UIGamePuzzle : Component
     /// <summary>Slots under the top bar for the running power-ups: each an icon with a "time" bar that runs down.</summary>
     public Image[] m_imgPropSlot = Array.Empty<Image>();
 
+    /// <summary>How to launch, shown while a ball waits on the paddle.</summary>
+    public Text? m_txHint;
+
     private GamePuzzle? _puzzle;
     private GamePuzzle? Puzzle => _puzzle ??= m_gmPuzzle?.GetComponent<GamePuzzle>();
 
@@ -43,7 +46,12 @@ public sealed class UIGamePuzzle : Component
         ShowLives();
     }
 
-    protected override void Update() => ShowRunningProps();
+    protected override void Update()
+    {
+        ShowRunningProps();
+        var play = Puzzle?.Play;
+        m_txHint?.GameObject.SetActive(play is { m_bShoot: false, m_bLose: false, m_bComplete: false });
+    }
 
     private void ShowRunningProps()
     {

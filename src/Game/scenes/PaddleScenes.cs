@@ -188,6 +188,8 @@ public static class PaddleScenes
             slots.Add(slot);
         }
         ui.m_imgPropSlot = slots.ToArray();
+        ui.m_txHint = Label(scene, canvas, "Hint", "DRAG TO AIM, RELEASE TO LAUNCH", 30, TextMuted, Centre, new Vector2(0, -135), 640);
+        ui.m_txHint.OutlineWidth = 0f;
         // The control area: the pointer moves the paddle inside it.
         var area = Picture(scene, canvas, "MouseArea", null, Color.FromHex("#8ea4ff").WithAlpha(0.035f), BottomCentre,
             new Vector2(0, (640 + PaddleField.ControlTopY * 100) / 2f), new Vector2(720, 640 + PaddleField.ControlTopY * 100));
