@@ -36,7 +36,8 @@ public static class PaddleScenes
         // A map asked for on the command line that cannot be played is refused before anything starts.
         if (launch.Scene == GamePuzzleName && launch.Level is int wanted && PaddleMaps.Load(runtime.Resources, wanted, out string why) == null)
             throw new ArgumentException($"Brick map {wanted} cannot be played: {why}.");
-        bool first = true;
+        // --level, --autoplay and --look speak about a map the program starts in, and only its first load.
+        bool first = launch.Scene == GamePuzzleName;
         scenes.Register(MainMenu, PaddleMenuScenes.BuildMainMenu);
         scenes.Register(Levels, scene =>
         {
@@ -51,7 +52,6 @@ public static class PaddleScenes
         });
         scenes.Register(GamePuzzleName, scene =>
         {
-            // --level and --autoplay speak about the first load only; later loads follow the progress.
             var progress = new PaddleProgress(scene.Runtime);
             int level = progress.GetCurLevel();
             // A map asked for by number is tried as asked: one that does not exist says so.
