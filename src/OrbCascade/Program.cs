@@ -40,6 +40,9 @@ var launch = new GameLaunch
     NoVideos = options.NoVideos,
     Headless = options.Headless,
     Dialog = options.Dialog,
+    Look = options.Look,
+    Shop = options.Shop,
+    Booster = options.Booster,
 };
 
 try
