@@ -48,6 +48,9 @@ public sealed class WindowOptions
 
     public PixelImage? Icon { get; init; }
 
+    /// <summary>The window icon at several sizes (the window system picks the nearest for each place); wins over <see cref="Icon"/>.</summary>
+    public IReadOnlyList<PixelImage>? Icons { get; init; }
+
     /// <summary>TTF to draw text with; null uses the font shipped next to the program.</summary>
     public string? FontPath { get; init; }
 
@@ -65,4 +68,7 @@ public sealed class WindowOptions
 
     /// <summary>The shipped font, next to the program.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>The CJK glyphs the shipped font lacks: a small cut of a CJK font, next to the program.</summary>
+    public static string DefaultFallbackFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "NotoSansCJKsc-Subset.otf");
 }

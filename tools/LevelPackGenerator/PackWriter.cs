@@ -5,12 +5,12 @@ namespace OrbCascade.LevelPackGenerator;
 
 /// <summary>
 /// Writes the pack into a folder: Level.txt, 1.txt … n.txt, the same bytes every run. Before a
-/// file of an earlier pack is overwritten with different bytes, its hash joins Released.txt, so a
+/// file of an earlier pack is overwritten with different bytes, its hash joins Released.sha256, so a
 /// player's untouched copy of it is known as the game's and updated at the next start.
 /// </summary>
 public static class PackWriter
 {
-    public const string ReleasedFile = "Released.txt";
+    public const string ReleasedFile = "Released.sha256";
 
     public static IReadOnlyList<LevelSpec> Specs() =>
         TeachingLevels.All.Concat(Enumerable.Range(MixedLevels.FirstLevel, MixedLevels.Count).Select(MixedLevels.Make)).ToList();

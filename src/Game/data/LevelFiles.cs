@@ -20,7 +20,7 @@ public sealed class LevelFiles
     public const string IndexFileName = "Level.txt";
 
     /// <summary>Hashes of level files earlier releases shipped ("hash  name" a line): such a file in the folder is untouched and may be updated.</summary>
-    public const string ReleasedResource = "Data/Released";
+    public const string ReleasedResource = "Data/Released.sha256";
 
     // Messages of a failed export folder, as the desktop build has always written them.
     public const string MessageNoPermission = "创建目录失败，因为没有足够的权限。";
@@ -151,9 +151,11 @@ public sealed class LevelFiles
     /// Brings the export folder up to the packaged levels: missing files are written; a file that
     /// is still what this or an earlier build exported (its hash is in the folder's
     /// <see cref="LevelExportRecord"/> or among the hashes of released levels) is replaced by the
-    /// packaged one; any other file is the player's and stays, at its number. The index grows to
-    /// the packaged count and never shrinks below the folder's own count, so levels the editor
-    /// added stay reachable. Every failure is logged and the game goes on with the packaged texts.
+    /// packaged one; any other file is the player's and stays, at its number. When the pack is new
+    /// to the folder the index grows to the packaged count; it never shrinks below the folder's
+    /// own count, so levels the editor added stay reachable, and levels the editor deleted are not
+    /// brought back by a later start of the same build. Every failure is logged and the game goes
+    /// on with the packaged texts.
     /// </summary>
     /// <returns>The number of files written or replaced.</returns>
     public int ExportData()
@@ -205,22 +207,26 @@ public sealed class LevelFiles
         }
 
         var indexPath = Path.Combine(folder, IndexFileName);
-        int? folderCount = CountFrom(indexPath);
+        string packagedHash = LevelExportRecord.Hash(packagedIndex);
+        // A pack this folder has not been brought up to yet (a new build, or none recorded).
+        bool newPack = record[IndexFileName] != packagedHash;
         Bring(IndexFileName, packagedIndex);
-        // An index the player's editor changed keeps its count, but grows to the packaged count.
+        // An index the player's editor changed keeps its count, but a new pack grows it to the
+        // packaged count; levels the player deleted since stay deleted.
         int? nowCount = CountFrom(indexPath);
-        if (nowCount is int mine && mine < packagedCount)
+        if (newPack && nowCount is int mine && mine < packagedCount)
         {
             string grown = LevelJson.Write(new LevelGlobalData { nLevelCt = packagedCount });
             if (WriteFile(indexPath, grown, replace: true))
             {
                 written++;
-                Record(IndexFileName, LevelExportRecord.Hash(grown));
                 nowCount = packagedCount;
             }
         }
+        // Seen: the next start leaves the player's index alone until the pack changes again.
+        Record(IndexFileName, packagedHash);
 
-        int count = Math.Max(Math.Max(folderCount ?? 0, nowCount ?? 0), packagedCount);
+        int count = nowCount ?? packagedCount;
         for (int i = 1; i <= count; i++)
         {
             var text = _resources.LoadText(LevelResource(i));

@@ -30,9 +30,9 @@ public static class GameDialogs
         canvas.WorldCamera = cam;
         canvas.SortingOrder = DialogCanvasOrder;
 
-        ui.m_gmReliveClassicDlg = ResultDialogScenes.Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", "Out of room!",
+        ui.m_gmReliveClassicDlg = ResultDialogScenes.Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", OutOfRoom,
             "The two bottom rows clear away.", ui.BtnClassicRelive, ui.BtnClassicReliveFromCoin);
-        ui.m_gmReliveDlg = ResultDialogScenes.Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", "Out of moves!",
+        ui.m_gmReliveDlg = ResultDialogScenes.Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", ReliveTitle(),
             ReliveWhat(), ui.BtnPuzzleRelive, ui.BtnPuzzleReliveFromCoin);
         ui.m_gmSettleDlg = ResultDialogScenes.Settle(scene, go, ui);
         ui.m_gmWinDlg = ResultDialogScenes.Win(scene, go, ui);
@@ -51,6 +51,11 @@ public static class GameDialogs
 
     /// <summary>A hidden dialog: backdrop, panel with a badge and a title, and its three groups.</summary>
     internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, Vector2 panelSize,
+        string badgeIcon, string title) where T : PopDlgBase, new() =>
+        Dialog<T>(scene, canvas, ui.GameObject, name, panelSize, badgeIcon, title);
+
+    /// <summary>The same for any screen: <paramref name="owner"/> is the screen object the dialog calls back into.</summary>
+    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject owner, string name, Vector2 panelSize,
         string badgeIcon, string title) where T : PopDlgBase, new()
     {
         var root = Fill(scene, canvas, name).GameObject;
@@ -74,7 +79,7 @@ public static class GameDialogs
         dlg.m_gmTop = top;
         dlg.m_gmButtom = bottom;
         dlg.m_gmCenter = center;
-        dlg.m_gmUIManager = ui.GameObject;
+        dlg.m_gmUIManager = owner;
         return (dlg, new Frame(root, pop, top, center, bottom));
     }
 
@@ -171,6 +176,18 @@ public static class GameDialogs
     // ---- continue offers and results: built in ResultDialogScenes
 
     // A level's continue clears two rows where the field steps down, else it gives three shots.
+    /// <summary>The cause of a lost level: a static level runs out of shots, a stepping one out of room.</summary>
+    internal static string ReliveTitle() => IsStaticLevel() ? OutOfMoves : OutOfRoom;
+
+    public const string OutOfMoves = "Out of moves!";
+    public const string OutOfRoom = "Out of room!";
+
+    private static bool IsStaticLevel()
+    {
+        var data = Data.DataManager._obj;
+        return data.GetGameMode() == Play.eGameMode.MODE_PUZZLE && data.GetLevelData(-1) is { bDown: false };
+    }
+
     private static string ReliveWhat()
     {
         var data = Data.DataManager._obj;

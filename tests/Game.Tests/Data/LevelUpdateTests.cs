@@ -66,6 +66,29 @@ public sealed class LevelUpdateTests
     }
 
     [Fact]
+    public void A_level_deleted_in_the_editor_stays_deleted_until_a_new_pack_arrives()
+    {
+        using var f = new LevelFilesFixture(levels: 3);
+        f.Data.ExportLevelFiles();
+        // The editor deletes level 2: 3.txt moves to 2.txt and the index says 2.
+        File.Move(f.ExportedFile(3), f.ExportedFile(2), overwrite: true);
+        File.WriteAllText(Path.Combine(f.Exported, LevelFiles.IndexFileName), LevelJson.Write(new LevelGlobalData { nLevelCt = 2 }));
+
+        Assert.Equal(0, f.Data.ExportLevelFiles());
+        Assert.Equal(2, Count(f));
+        Assert.False(File.Exists(f.ExportedFile(3)));
+        Assert.Equal(30, Number(f, 2));
+
+        // A new pack of four: the index grows to it, the player's renumbered level 2 stays.
+        for (int n = 1; n <= 4; n++) f.WritePackaged(n, LevelFilesFixture.Level(n, number: New + n));
+        File.WriteAllText(Path.Combine(f.Packaged, "Data", "Level.txt"), LevelJson.Write(new LevelGlobalData { nLevelCt = 4 }));
+        f.Data.ExportLevelFiles();
+        Assert.Equal(4, Count(f));
+        Assert.Equal(30, Number(f, 2));
+        Assert.Equal(New + 4, Number(f, 4));
+    }
+
+    [Fact]
     public void Files_from_a_build_that_kept_no_record_are_known_by_the_released_hashes()
     {
         using var f = Upgrade(packaged: 5, added: 0, withRecord: false);
@@ -75,7 +98,7 @@ public sealed class LevelUpdateTests
         // ...unless its bytes are among the released ones.
         File.WriteAllText(f.ExportedFile(1), LevelJson.Write(LevelFilesFixture.Level(1, number: Old)));
         File.Delete(Path.Combine(f.Exported, LevelExportRecord.FileName));
-        File.WriteAllText(Path.Combine(f.Packaged, "Data", "Released.txt"),
+        File.WriteAllText(Path.Combine(f.Packaged, "Data", "Released.sha256"),
             LevelExportRecord.Hash(LevelJson.Write(LevelFilesFixture.Level(1, number: Old))) + "  1.txt\n" +
             LevelExportRecord.Hash(LevelJson.Write(LevelFilesFixture.Level(2, number: Edited))) + "  1.txt\n");
         Assert.Equal(1, f.Data.ExportLevelFiles());

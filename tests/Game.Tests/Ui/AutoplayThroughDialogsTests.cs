@@ -18,7 +18,8 @@ public class AutoplayThroughDialogsTests
         host.Runtime.RethrowExceptions = true;
         try
         {
-            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = true, Runs = 2 });
+            // The quick player loses soon enough for two whole runs; the flow through the dialogs is the same.
+            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = true, AutoplayQuick = true, Runs = 2 });
             Assert.True(host.StepUntil(() => GameApp.IsFinished(host.Runtime), 400_000));
 
             var session = AutoplaySession.Of(host.Runtime)!;
@@ -29,6 +30,9 @@ public class AutoplayThroughDialogsTests
             Assert.Equal(2, summary["runs"]);
             Assert.Equal("lost", summary["result"]);
             Assert.True((int)summary["score"]! > 0); // the settled run's score, not the cleared store
+            // Runs that end with a full field see the built-in player reach for its boosters.
+            Assert.True(session.BoostersUsed > 0);
+            Assert.Equal(session.BoostersUsed, summary["boosters_used"]);
         }
         finally
         {
