@@ -69,6 +69,7 @@ public static class GameApp
         if (!runtime.Scenes.IsRegistered(scene))
             throw new ArgumentException($"There is no scene called '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
         runtime.Scenes.LoadSceneNow(scene);
+        if (launch.Dialog is { } look && DialogPreview.IsFrontend(look)) FrontendDialogPreview.Create(runtime, look.Trim().ToLowerInvariant());
         return scene;
     }
 

@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     public int? Height { get; private set; }
     public string? Dialog { get; private set; }
 
+    /// <summary>--date: the local date and time the game starts at (the clock runs on from it).</summary>
+    public DateTime? Date { get; private set; }
+
     public const string Usage = """
         Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
 
@@ -49,6 +52,7 @@ public sealed class LaunchOptions
           --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
                                  settle, win, lose); @F holds its slide at fraction F (0 to 1)
           --no-videos            the desktop host reports no rewarded video ready
+          --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
@@ -112,6 +116,15 @@ public sealed class LaunchOptions
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
                     if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
                     break;
+                case "--date":
+                {
+                    var d = Next();
+                    if (d == null || !DateTime.TryParseExact(d, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
+                            CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                    { error = "--date needs a local time like 2026-03-07T23:59:50 (or a day like 2026-03-07)"; return null; }
+                    o.Date = date;
+                    break;
+                }
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");
                     if (o.Mode != null && o.Mode != "arcade" && o.Mode != "level") { error = $"unknown mode '{o.Mode}' (arcade or level)"; return null; }

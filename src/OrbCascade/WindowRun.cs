@@ -17,7 +17,7 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder });
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, WallClock = options.Date is { } date ? new StartAtWallClock(date) : null });
         string? startError = null;
         var window = new RaylibWindowHost();
         WindowRunResult result;

@@ -38,7 +38,7 @@ public static class GameDialogs
         ui.m_gmWinDlg = ResultDialogScenes.Win(scene, go, ui);
         ui.m_gmLoseDlg = ResultDialogScenes.Lose(scene, go, ui);
         ui.m_gmFreeSkinDlg = Offer<FreeSkinDlg>(scene, go, ui, "FreeSkinDlg", "Gift", "A new ball for you", false);
-        ui.m_gmAddBallDlg = Offer<AddBallDlg>(scene, go, ui, "AddBallDlg", "Plus", "Need more balls?", true);
+        ui.m_gmAddBallDlg = BuildRoulette(scene, go, ui);
         ui.m_gmPauseDlg = BuildPause(scene, go, ui);
         ui.m_gmHelpDlg = BuildHelp(scene, go, ui);
         ui.m_gmRate = BuildRate(scene, go, ui);
@@ -51,6 +51,11 @@ public static class GameDialogs
 
     /// <summary>A hidden dialog: backdrop, panel with a badge and a title, and its three groups.</summary>
     internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, Vector2 panelSize,
+        string badgeIcon, string title) where T : PopDlgBase, new() =>
+        Dialog<T>(scene, canvas, ui.GameObject, name, panelSize, badgeIcon, title);
+
+    /// <summary>The same frame for a screen without the play screen (<paramref name="uiManager"/> may be null).</summary>
+    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject? uiManager, string name, Vector2 panelSize,
         string badgeIcon, string title) where T : PopDlgBase, new()
     {
         var root = Fill(scene, canvas, name).GameObject;
@@ -74,7 +79,7 @@ public static class GameDialogs
         dlg.m_gmTop = top;
         dlg.m_gmButtom = bottom;
         dlg.m_gmCenter = center;
-        dlg.m_gmUIManager = ui.GameObject;
+        dlg.m_gmUIManager = uiManager;
         return (dlg, new Frame(root, pop, top, center, bottom));
     }
 
@@ -105,6 +110,46 @@ public static class GameDialogs
         // The shop's place; the button shows once the shop exists.
         var shop = RoundButton(scene, f.Bottom, "Shop", "Shop", "$", Centre, new Vector2(120, 10), 96, ui.BtnShop);
         shop.GameObject.SetActive(false);
+        return f.Root;
+    }
+
+    // ---- extra-balls roulette
+
+    public const int RouletteCells = 5;
+    public const float RouletteCellHeight = 100f;
+
+    private static GameObject BuildRoulette(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (dlg, f) = Dialog<AddBallDlg>(scene, canvas, ui, "AddBallDlg", new Vector2(600, 780), "Plus", "Need more balls?");
+        var pop = f.Pop;
+        // The window: 300 high, its middle on the line where a cell stops (y 30); a cell leaves
+        // it at its lower edge (a cell centred at -170 has just gone).
+        var turn = Rect(scene, pop, "turn", Centre, Vector2.Zero, new Vector2(240, 300));
+        turn.Pivot = new Vector2(0.5f, 0.4f);
+        turn.GameObject.AddComponent<RectMask>();
+        Picture(scene, turn.GameObject, "Back", "Ui/Panel/Inner", Color.FromHex("#141a38"), Centre, Vector2.Zero, new Vector2(240, 300)).Transform.LocalPosition = new Vector2(0, 30);
+        var band = Picture(scene, turn.GameObject, "Band", "Ui/Panel/Inner", Color.FromHex("#5b6cf0"), Centre, Vector2.Zero, new Vector2(232, RouletteCellHeight));
+        band.Color = Color.FromHex("#5b6cf0").WithAlpha(0.55f);
+        band.Transform.LocalPosition = new Vector2(0, 30);
+        for (int i = 0; i < RouletteCells; i++)
+        {
+            var cell = Label(scene, turn.GameObject, "Cell" + (i + 1), "1", 84, GoldColor, Centre, Vector2.Zero, 220, TextAnchor.MiddleCenter, RouletteCellHeight);
+            cell.OutlineColor = Color.Black.WithAlpha(0.5f);
+            dlg.m_vText.Add(cell);
+        }
+        var cover = Picture(scene, turn.GameObject, "Image", "Ui/Panel/Inner", Color.FromHex("#2a3366"), Centre, Vector2.Zero, new Vector2(240, 300));
+        cover.Transform.LocalPosition = new Vector2(0, 30);
+        Label(scene, cover.GameObject, "Text", "?", 150, TextLight, Centre, new Vector2(0, 4), 200);
+        dlg.m_imgUnkown = cover.GameObject;
+
+        // Either side of the stopping line: a ball, and what the number counts.
+        var ball = Picture(scene, pop, "Ball", "Ball/1", Color.White, Centre, new Vector2(-185, 30), new Vector2(70, 70));
+        ball.PreserveAspect = true;
+        Label(scene, pop, "Balls", "balls", 36, TextMuted, Centre, new Vector2(190, 30), 120);
+        Body(scene, pop, "Text", "Watch a video to spin for 1 to 8 extra balls.", new Vector2(0, -205), 520, 70);
+
+        dlg.m_btnVideo = PillButton(scene, pop, "btn_video", ButtonStyle.Reward, "Spin", BottomCentre, new Vector2(135, 95), new Vector2(250, 106), () => { }, icon: "Video");
+        dlg.m_btnClose = PillButton(scene, pop, "btn_close", ButtonStyle.Neutral, "No thanks", BottomCentre, new Vector2(-135, 95), new Vector2(250, 106), () => { }, fontSize: 36);
         return f.Root;
     }
 

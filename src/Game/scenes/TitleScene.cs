@@ -55,6 +55,10 @@ public static class TitleScene
         UiParts.Picture(scene, notice.GameObject, "Image", "Ui/Badge", UiParts.GoldColor, UiParts.Centre, new Vector2(34, 34), new Vector2(28, 28));
         UiParts.RoundButton(scene, canvas, "BtnShare", "Plus", "+", UiParts.Centre, new Vector2(0, rowY - 140), 88, home.BtnShare)
             .GameObject.SetActive(false);
+
+        // The dialogs last, so they draw over the screen.
+        NoticeDialogScene.Build(scene, canvas, HomeScene.NoticeDialogName);
+        GiftDialogScene.Build(scene, canvas, HomeScene.GiftDialogName);
     }
 
     private static string ProgressLine(DataManager data)

@@ -186,6 +186,7 @@ public sealed partial class UIGameArcade
     {
         var arcade = Arcade;
         if (arcade != null && (arcade.GetGameState(eGameState.STATE_LOSE) || arcade.GetGameState(eGameState.STATE_WIN))) return true;
+        if (HostCard.HoldsBackKey(Runtime)) return true;
         if (m_gmShop is { ActiveInHierarchy: true }) return true;
         if (Dlg(m_gmPauseDlg)?.IsMoving() ?? false) return true;
         if (m_gmExitDlg?.Find(PopDlgBase.PanelName) is { ActiveSelf: true }) return true;
