@@ -228,6 +228,20 @@ public sealed class GiftTests
     }
 
     [Fact]
+    public void The_back_key_stops_the_shine_and_leaves_the_level_screen_open()
+    {
+        using var f = Screen(SceneNames.Levels, Noon);
+        var g = Gift(f);
+        g.BtnOk();
+        f.Host.Step();
+        Assert.True(g.m_imgRotate!.ActiveSelf);
+        f.Host.PressKey(OrbCascade.Engine.Input.Key.Back);
+        Assert.False(g.m_imgRotate.ActiveSelf);
+        Assert.True(g.IsActive());
+        Assert.False(f.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void Claimed_days_carry_a_mark_and_today_is_highlighted()
     {
         using var f = Screen(SceneNames.Title, Noon, s => s.Set(DataManager.m_sKeyLastGiftPos, 2));
