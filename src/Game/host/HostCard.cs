@@ -56,7 +56,7 @@ public sealed class HostCard : Component
                 var row = UiParts.Picture(scene, card, "Row", "Ui/Panel/Inner", Color.FromHex("#283163"), UiParts.Centre, new Vector2(0, y), new Vector2(500, 84)).GameObject;
                 row.Name = label;
                 UiParts.Label(scene, row, "Label", label, 32, UiParts.TextMuted, new Vector2(0, 0.5f), new Vector2(180, 0), 320, TextAnchor.MiddleLeft);
-                UiParts.Label(scene, row, "Value", value.ToString(CultureInfo.InvariantCulture), 40, UiParts.GoldColor, new Vector2(1, 0.5f), new Vector2(-80, 0), 140, TextAnchor.MiddleRight);
+                UiParts.Label(scene, row, "Value", value.ToString(CultureInfo.InvariantCulture), 40, UiParts.GoldColor, new Vector2(1, 0.5f), new Vector2(-96, 0), 140, TextAnchor.MiddleRight);
                 y -= 100f;
             }
         }, 720f);
