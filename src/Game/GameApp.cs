@@ -70,6 +70,8 @@ public static class GameApp
             throw new ArgumentException($"There is no scene called '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
         runtime.Scenes.LoadSceneNow(scene);
         if (launch.Dialog is { } look && DialogPreview.IsFrontend(look)) FrontendDialogPreview.Create(runtime, look.Trim().ToLowerInvariant());
+        // Started on a front-end screen, the built-in player goes on from there as a player would.
+        if (launch.Autoplay && scene is SceneNames.Boot or SceneNames.Title or SceneNames.Levels) FrontendAutoPlayer.Create(runtime);
         return scene;
     }
 
@@ -97,7 +99,16 @@ public static class GameApp
     public static IEnumerable<KeyValuePair<string, object?>> SummaryValues(Runtime runtime)
     {
         var arcade = FindArcade(runtime);
-        if (arcade == null) yield break;
+        if (arcade == null)
+        {
+            // Still on the front end: what the built-in player did there.
+            if (AutoplaySession.Of(runtime) is { } early)
+            {
+                yield return new("gifts_claimed", early.GiftsClaimed);
+                yield return new("roulette_balls", early.RouletteBalls);
+            }
+            yield break;
+        }
         var data = DataManager._obj;
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
@@ -122,6 +133,8 @@ public static class GameApp
             yield return new("runs", session.Runs);
             yield return new("runs_won", session.RunsWon);
             yield return new("continues_taken", session.ContinuesTaken);
+            yield return new("gifts_claimed", session.GiftsClaimed);
+            yield return new("roulette_balls", session.RouletteBalls);
         }
         yield return new("score", score);
         // The best score is stored when a finished run is settled; a run still going counts too.

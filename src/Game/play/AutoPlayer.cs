@@ -15,7 +15,7 @@ namespace OrbCascade.Game.Play;
 /// runs are done, pressing the dialogs' buttons through their handlers. It also stops after
 /// <see cref="m_nTurns"/> turns of a run.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Turns to play; 0 plays until the run is lost.</summary>
     public int m_nTurns;
@@ -146,12 +146,11 @@ public sealed class AutoPlayer : Component
         }
         if (Time.Time - _idleSince < m_fThinkSeconds) return;
         _idleSince = -1f;
-        // The extra-balls offer at a level's start is closed, as a player would, before aiming.
+        // The extra-balls offer at a level's start is answered before aiming (AutoPlayer.Roulette.cs).
         var ui = UiOf(a);
         if (ui != null && ui.IsAddBallDlgOpen())
         {
-            var offer = ui.m_gmAddBallDlg?.GetComponent<PopDlgBase>();
-            if (offer != null && !offer.IsMoving()) offer.HidePop(true);
+            AnswerRoulette(ui);
             return;
         }
         BeginAim(a);
