@@ -49,8 +49,10 @@ public sealed class LaunchOptions
           --turns N              with --autoplay: stop after N turns
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
-          --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
-                                 settle, win, lose); @F holds its slide at fraction F (0 to 1)
+          --dialog NAME[@F]      open a dialog after half a second: in play pause, help, exit, rate,
+                                 settle, win, lose, roulette, roulette-roll (@F holds its slide at
+                                 fraction F, 0 to 1); on the title or level screen gift, gift-claim,
+                                 settings, settings-off, notice, records, thanks
           --no-videos            the desktop host reports no rewarded video ready
           --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
