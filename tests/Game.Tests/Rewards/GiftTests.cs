@@ -162,6 +162,25 @@ public sealed class GiftTests
         Assert.True(DoubleShown(g));
     }
 
+    [Fact]
+    public void A_double_video_that_ends_after_midnight_counts_for_the_day_it_was_offered()
+    {
+        using var f = Screen(SceneNames.Title, new DateTime(2026, 3, 7, 23, 59, 58));
+        f.Bridge.VideoSeconds = 1f;
+        var g = Gift(f);
+        int gold = f.Data.GetGold();
+        g.BtnDouble();
+        Clock(f).Advance(TimeSpan.FromSeconds(5));
+        f.Host.StepSeconds(2);
+        Assert.Equal(gold + GiftCalendar.DoubleGold, f.Data.GetGold());
+        Assert.True(f.Data.GetOnceVideo(DataManager.GetKeyOnceVideo(new DateOnly(2026, 3, 7))));
+        Assert.False(f.Data.GetOnceVideo(DataManager.GetKeyOnceVideo(new DateOnly(2026, 3, 8))));
+        g.HidePop(false);
+        f.Host.Step();
+        g.ShowPop(true, false, 0f);
+        Assert.True(DoubleShown(g), "the new day has its own double");
+    }
+
     [Theory]
     [InlineData(1, false, 2)] // the first opening after the first boot
     [InlineData(2, true, 2)]
