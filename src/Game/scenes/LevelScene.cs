@@ -189,7 +189,8 @@ public static class LevelScene
         var ball = UiParts.RoundButton(scene, bottom, "BtnShopToBall", "Play", ">", UiParts.TopRight, new Vector2(-70, 70), 96, ui.BtnShopToBall);
         UiParts.Picture(scene, ball.GameObject, LevelsUI.BallPreviewChild, "BallPreview/1", Color.White, UiParts.Centre, Vector2.Zero, new Vector2(64, 64));
         ui.m_btnBall = ball;
-        UiParts.RoundButton(scene, bottom, "BtnDay7", "Gift", "G", UiParts.TopLeft, new Vector2(180, 70), 96, ui.BtnDay7);
+        // The gift sits on the bar's upper edge, clear of the list's bottom row and of the bar's own buttons.
+        UiParts.RoundButton(scene, bottom, "BtnDay7", "Gift", "G", UiParts.TopLeft, new Vector2(165, 0), 96, ui.BtnDay7);
         UiParts.RoundButton(scene, bottom, "BtnShare", "Plus", "+", UiParts.TopRight, new Vector2(-180, 70), 96, ui.BtnShare).GameObject.SetActive(false);
     }
 
