@@ -29,9 +29,6 @@ public sealed class GiftDlg : PopDlgBase
     /// <summary>Name of the claimed-day marks copied onto earlier days.</summary>
     public const string MarkCopyName = "ActiveCopy";
 
-    public string m_sLastDay = DataManager.m_sKeyLastGiftDay;
-    public string m_sLastGift = DataManager.m_sKeyLastGiftPos;
-
     /// <summary>The seven day cells, day 1 first.</summary>
     public List<GameObject> m_v2Gift = new();
 
@@ -176,19 +173,14 @@ public sealed class GiftDlg : PopDlgBase
         UpdateGift();
         Credit(nGoldCount);
 
+        // Each calendar day's first claim is reported once per installation; the mark is saved
+        // with the claim, so a crash right after cannot report it again.
         int day = pos + 1;
-        if (!data.GetSigUser(day))
-        {
-            data.SetSigUser(day);
-            data.SaveStore();
-            if (AnalyticsTokens.GiftDayClaimed(day) is { } token) NimboAdSDK.SetAdjustEvent(token);
-        }
-        else data.SaveStore();
-        Claimed?.Invoke(pos, nGoldCount);
+        bool first = !data.GetSigUser(day);
+        if (first) data.SetSigUser(day);
+        data.SaveStore();
+        if (first && AnalyticsTokens.GiftDayClaimed(day) is { } token) NimboAdSDK.SetAdjustEvent(token);
     }
-
-    /// <summary>Raised after a claim with the calendar position and the gold it paid.</summary>
-    public event Action<int, int>? Claimed;
 
     /// <summary>Watches a video for 50 more gold (the button is only offered while a video is ready).</summary>
     public void BtnDouble()
