@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public string? SummaryJson { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public string? WriteIcons { get; private set; }
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
@@ -26,38 +28,49 @@ public sealed class LaunchOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public string? Dialog { get; private set; }
+    public string? Look { get; private set; }
 
     /// <summary>--date: the local date and time the game starts at (the clock runs on from it).</summary>
     public DateTime? Date { get; private set; }
 
     public const string Usage = """
-        Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
+        Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
 
-        Usage: dotnet run --project src/OrbCascade -- [options]
+        Usage: OrbCascade [options]   (from the source: dotnet run --project src/OrbCascade -- [options])
 
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (a window saves its screenshot on frame N)
-          --scene NAME           start in scene NAME instead of the default
+          --scene NAME           start in scene NAME instead of the default: Boot, Home0 (title), Home
+                                 (level list), Game, LevelListBench (a level-list benchmark), Sandbox,
+                                 ArtGallery, DrawBench, VideoTest
           --seed N               seed of the game's random numbers (default 1)
           --data-dir DIR         keep settings, saves and logs in DIR (else ORBCASCADE_DATA_DIR or the user data folder)
           --screenshot FILE.png  in a window: save the last frame as a PNG
           --summary-json FILE    write one JSON line describing the run
-          --bench NAME           run a benchmark (engine) and write its figures to the summary
+          --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
+                                 tweens), volley (500 balls in a full field), draw (needs a display)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
           --autoplay             let the built-in player aim and fire
-          --turns N              with --autoplay: stop after N turns
+          --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      open a dialog after half a second: in play pause, help, exit, rate,
                                  settle, win, lose, roulette, roulette-roll (@F holds its slide at
                                  fraction F, 0 to 1); on the title or level screen gift, gift-claim,
                                  settings, settings-off, notice, records, thanks
+          --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
+                                 big, magnet, fire, win, relive; Levels: swipe)
           --no-videos            the desktop host reports no rewarded video ready
           --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
+          --version              print the version and exit
+          --write-icons DIR      write the program's icon into DIR (PNGs, .ico, .icns) and exit
+
+        Settings, saves, the debug log (log.txt) and the host's call log (host.log) live in the data
+        folder. A window on Linux needs the X11 and OpenGL libraries; --headless needs neither.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -84,6 +97,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
@@ -113,6 +127,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
+                case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
                 case "--dialog":
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
@@ -127,6 +142,10 @@ public sealed class LaunchOptions
                     o.Date = date;
                     break;
                 }
+                case "--look":
+                    o.Look = Next() ?? Fail(ref error, "--look needs a name");
+                    if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }
+                    break;
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");
                     if (o.Mode != null && o.Mode != "arcade" && o.Mode != "level") { error = $"unknown mode '{o.Mode}' (arcade or level)"; return null; }

@@ -52,6 +52,7 @@ public static class GameScene
         var arcadeGo = scene.CreateObject(ArcadeName);
         var arcade = arcadeGo.AddComponent<GameArcade>();
         arcadeGo.AddComponent<PhysicsStepTimer>();
+        arcadeGo.AddComponent<PlaySpeed>();
 
         if (AudioManager._obj == null || !AudioManager._obj.IsAlive)
             scene.CreateObject("AudioManager").AddComponent<AudioManager>();
@@ -158,7 +159,7 @@ public static class GameScene
         if (launch?.Dialog is { } preview)
         {
             var look = uiGo.AddComponent<DialogPreview>();
-            look.m_sSpec = preview;
+            look.m_sRequest = preview;
             look.m_ui = ui;
         }
         ballAll.m_gmUIManager = uiGo;

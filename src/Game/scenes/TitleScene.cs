@@ -27,6 +27,9 @@ public static class TitleScene
         var data = DataManager._obj;
         var progress = UiParts.Label(scene, canvas, "Progress", ProgressLine(data), 30, UiParts.TextMuted, UiParts.Centre, new Vector2(0, 30), 640);
         progress.OutlineWidth = 0f;
+        // Small print at the foot, so a player reporting a problem can say which build they have.
+        var version = UiParts.Label(scene, canvas, "Version", "v" + GameVersion.Text, 22, UiParts.TextMuted.WithAlpha(0.7f), UiParts.BottomCentre, new Vector2(0, 34), 400);
+        version.OutlineWidth = 0f;
 
         var puzzle = UiParts.PillButton(scene, canvas, "BtnPuzzle", ButtonStyle.Primary, "LEVELS", UiParts.Centre, new Vector2(0, -100),
             new Vector2(440, 132), home.BtnPuzzle, icon: "Star", fontSize: 50);

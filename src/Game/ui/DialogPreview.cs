@@ -20,7 +20,7 @@ public sealed class DialogPreview : Component
     public static bool IsFrontend(string request) => Array.IndexOf(Frontend.FrontendDialogPreview.Names, Split(request).name) >= 0;
 
     /// <summary>"name" or "name@fraction".</summary>
-    public string m_sSpec = "";
+    public string m_sRequest = "";
 
     public UIGameArcade? m_ui;
 
@@ -37,8 +37,8 @@ public sealed class DialogPreview : Component
     protected override void Start()
     {
         // The title and level screens' dialogs are looked at there.
-        if (IsFrontend(m_sSpec)) return;
-        string? problem = m_ui == null ? "no play screen" : Check(m_sSpec);
+        if (IsFrontend(m_sRequest)) return;
+        string? problem = m_ui == null ? "no play screen" : Check(m_sRequest);
         if (problem != null)
         {
             Log.Warning($"Dialog preview: {problem}.");
@@ -51,7 +51,7 @@ public sealed class DialogPreview : Component
     {
         yield return Wait.RealSeconds(0.5f);
         var ui = m_ui!;
-        var (name, fraction) = Split(m_sSpec);
+        var (name, fraction) = Split(m_sRequest);
         if (name is "roulette" or "roulette-roll")
         {
             OpenRoulette(ui, name == "roulette-roll");
@@ -73,7 +73,7 @@ public sealed class DialogPreview : Component
         // The game pauses under these, as when their buttons open them.
         if (name is "pause" or "help" or "exit")
         {
-            Time.TimeScale = 0f;
+            ui.m_gmArcade?.GetComponent<GameArcade>()?.Speed.Pause();
             ui.m_gmArcade?.GetComponent<GameArcade>()?.SetGameState(eGameState.STATE_PAUSE, true);
         }
         if (name == "exit") ui.m_gmPauseDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);

@@ -10,10 +10,8 @@ namespace OrbCascade.Game.Ui;
 // Which dialog opens for which game event, pause and resume, the back key, leaving and restarting.
 public sealed partial class UIGameArcade
 {
-    public const string ResumeSequenceName = "IGameResume";
-
     /// <summary>Real seconds the game stays frozen after a pause closes.</summary>
-    public const float ResumeDelay = 0.5f;
+    public const float ResumeDelay = PlaySpeed.ResumeDelay;
 
     /// <summary>The home screens' scene; until it exists the menu restarts the arcade game.</summary>
     public const string HomeSceneName = "Home";
@@ -129,8 +127,7 @@ public sealed partial class UIGameArcade
     public void BtnPause()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
-        StopSequence(ResumeSequenceName);
-        Time.TimeScale = 0f;
+        Speed?.Pause();
         Dlg(m_gmPauseDlg)?.ShowPop(true, false, 0f);
         Arcade?.SetGameState(eGameState.STATE_PAUSE, true);
     }
@@ -138,8 +135,7 @@ public sealed partial class UIGameArcade
     public void BtnHelp()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
-        StopSequence(ResumeSequenceName);
-        Time.TimeScale = 0f;
+        Speed?.Pause();
         Dlg(m_gmHelpDlg)?.ShowPop(true, true, 0f);
         Arcade?.SetGameState(eGameState.STATE_PAUSE, true);
     }
@@ -151,22 +147,9 @@ public sealed partial class UIGameArcade
         var help = Dlg(m_gmHelpDlg);
         if (pause != null && pause.IsActive()) pause.HidePop(false);
         else if (help != null && help.IsActive()) help.HidePop(true);
-        LaunchResume();
+        // Play goes on after the resume delay, at the speed it had before the pause.
+        Speed?.Resume();
         Arcade?.SetGameState(eGameState.STATE_PAUSE, false);
-    }
-
-    private void LaunchResume()
-    {
-        StopSequence(ResumeSequenceName);
-        StartSequence(IGameResume(ResumeDelay), ResumeSequenceName);
-    }
-
-    /// <summary>Waits <paramref name="fDelay"/> real seconds, then lets the game run at normal speed.</summary>
-    private IEnumerator<object?> IGameResume(float fDelay)
-    {
-        double start = Time.RealTimeSinceStartup;
-        while (Time.RealTimeSinceStartup - start < fDelay) yield return null;
-        Time.TimeScale = 1f;
     }
 
     // ---- the back key
@@ -202,7 +185,6 @@ public sealed partial class UIGameArcade
         NimboAdSDK.HideNativeAd();
         Arcade?.SaveGameState(false);
         if (Data.GetGameMode() == eGameMode.MODE_ARCADE) ClearScore();
-        Time.TimeScale = 1f;
         Scenes.LoadScene(GameScene.Name);
     }
 
@@ -214,7 +196,6 @@ public sealed partial class UIGameArcade
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
         NimboAdSDK.HideNativeAd();
-        Time.TimeScale = 1f;
         if (Scenes.IsRegistered(HomeSceneName))
         {
             Scenes.LoadScene(HomeSceneName);
@@ -264,8 +245,7 @@ public sealed partial class UIGameArcade
         if (shop == null) return;
         shop.SetActive(true);
         shop.Transform.SetAsLastSibling();
-        StopSequence(ResumeSequenceName);
-        Time.TimeScale = 0f;
+        Speed?.Pause();
     }
 
     public void BtnShopToBall(GameObject obj)

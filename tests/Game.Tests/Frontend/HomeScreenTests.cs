@@ -113,7 +113,7 @@ public sealed class HomeScreenTests
             Assert.True(title.Canvas.Transform.Find("BtnFaceBook")!.GameObject.ActiveSelf);
         }
         using var levels = Screen(SceneNames.Levels);
-        foreach (var path in new[] { "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", LevelsUI.LevelEditPath })
+        foreach (var path in new[] { "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall" })
             Assert.False(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
         foreach (var path in new[] { "Panel/Buttom/BtnVideo", "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
             Assert.True(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);

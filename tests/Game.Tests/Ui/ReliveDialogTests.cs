@@ -39,7 +39,7 @@ public class ReliveDialogTests
     // A static level out of shots.
     private static void LoseStaticLevel(UiFixture f)
     {
-        f.Ui.m_txLife!.Value = "0";
+        f.Ui.State.Shots = 0;
         f.Arcade.CheckPuzzleLose();
         Assert.True(f.Arcade.m_bLose);
     }
