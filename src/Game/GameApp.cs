@@ -31,6 +31,11 @@ public sealed class GameLaunch
 
     /// <summary>Paddle mode: a moment set up for a screenshot (see PaddleLook).</summary>
     public string? Look { get; init; }
+    /// <summary>Developer look at the shop: "balls" or "coins", with ":N" to press ball N.</summary>
+    public string? Shop { get; init; }
+
+    /// <summary>Developer look at a booster state (prices, armed, swing, kill).</summary>
+    public string? Booster { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>
@@ -43,6 +48,7 @@ public static class GameApp
     public static string Start(Runtime runtime, GameLaunch launch)
     {
         runtime.Clock.TargetFrameRate = 120;
+        Shop.ShopPreview.Request = launch.Shop;
         // The progress store and the host facade live for the whole process, bound to this runtime.
         NimboAdSDK.SetBridge(new DesktopHostBridge(runtime)
         {
@@ -56,6 +62,8 @@ public static class GameApp
         // The desktop keeps its level files in the data folder; missing ones come from the package.
         DataManager._obj.ExportLevelFiles();
         DataManager._obj.Init();
+        // The catalogue too: a run may start straight in the play scene.
+        FrontendShop.Init(runtime);
         // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);
@@ -143,6 +151,7 @@ public static class GameApp
             yield return new("runs", session.Runs);
             yield return new("runs_won", session.RunsWon);
             yield return new("continues_taken", session.ContinuesTaken);
+            yield return new("boosters_used", session.BoostersUsed);
             yield return new("gifts_claimed", session.GiftsClaimed);
             yield return new("roulette_balls", session.RouletteBalls);
         }
@@ -150,6 +159,8 @@ public static class GameApp
         // The best score is stored when a finished run is settled; a run still going counts too.
         yield return new("best_score", Math.Max(data.GetHighScore(), score));
         yield return new("balls", arcade.GetBallCt());
+        yield return new("gold", data.GetGold());
+        yield return new("gold_earned", data.GoldEarned);
         yield return new("bricks_destroyed", stats.BricksDestroyed);
         yield return new("result", arcade.m_bWin ? "won" : arcade.m_bLose ? "lost" : "running");
         yield return new("max_balls_in_flight", stats.MaxBallsInFlight);

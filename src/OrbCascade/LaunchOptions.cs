@@ -29,6 +29,8 @@ public sealed class LaunchOptions
     public int? Height { get; private set; }
     public string? Dialog { get; private set; }
     public string? Look { get; private set; }
+    public string? Shop { get; private set; }
+    public string? Booster { get; private set; }
 
     /// <summary>--date: the local date and time the game starts at (the clock runs on from it).</summary>
     public DateTime? Date { get; private set; }
@@ -61,6 +63,9 @@ public sealed class LaunchOptions
                                  settings, settings-off, notice, records, thanks
           --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
                                  big, magnet, fire, win, relive; Levels: swipe)
+          --shop TAB[:N][@S]     a screen with a shop: open it on TAB (balls, coins) after half a second
+                                 (or S seconds); :N then presses ball N and closes the shop
+          --booster NAME         play scene: show a booster state after a second (prices, armed, swing, kill)
           --no-videos            the desktop host reports no rewarded video ready
           --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
@@ -145,6 +150,14 @@ public sealed class LaunchOptions
                 case "--look":
                     o.Look = Next() ?? Fail(ref error, "--look needs a name");
                     if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }
+                    break;
+                case "--shop":
+                    o.Shop = Next() ?? Fail(ref error, "--shop needs balls or coins");
+                    if (o.Shop != null && OrbCascade.Game.Shop.ShopPreview.Check(o.Shop) is { } badShop) { error = "--shop: " + badShop; return null; }
+                    break;
+                case "--booster":
+                    o.Booster = Next() ?? Fail(ref error, "--booster needs a name");
+                    if (o.Booster != null && OrbCascade.Game.Ui.BoosterPreview.Check(o.Booster) is { } badBooster) { error = "--booster: " + badBooster; return null; }
                     break;
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");

@@ -41,6 +41,8 @@ var launch = new GameLaunch
     Headless = options.Headless,
     Dialog = options.Dialog,
     Look = options.Look,
+    Shop = options.Shop,
+    Booster = options.Booster,
 };
 
 try

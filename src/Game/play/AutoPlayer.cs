@@ -153,6 +153,7 @@ public sealed partial class AutoPlayer : Component
             AnswerRoulette(ui);
             return;
         }
+        if (ui != null && UseBooster(a, ui)) return;
         BeginAim(a);
     }
 

@@ -37,8 +37,8 @@ public static class TitleScene
 
         var arcade = UiParts.PillButton(scene, canvas, "BtnArcade", ButtonStyle.Secondary, "ARCADE", UiParts.Centre, new Vector2(0, -260),
             new Vector2(440, 132), home.BtnArcade, fontSize: 50);
-        // The arcade button's "Image" beats like a heart: a ball that grows from 0.42 to 0.5 and back.
-        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, "Ball/1", Color.White, UiParts.Centre, new Vector2(-112, 6), new Vector2(120, 120));
+        // The arcade button's "Image" beats like a heart: the ball in use grows from 0.42 to 0.5 and back.
+        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, Shop.ShopManager._obj.GetUsedBallSpritePath(), Color.White, UiParts.Centre, new Vector2(-112, 6), new Vector2(120, 120));
         if (arcade.Transform.Find("Text")?.GameObject.GetComponent<RectTransform>() is { } label) label.AnchoredPosition += new Vector2(28, 0);
         beat.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         home.m_btnArcade = arcade;
@@ -59,9 +59,10 @@ public static class TitleScene
         UiParts.RoundButton(scene, canvas, "BtnShare", "Plus", "+", UiParts.Centre, new Vector2(0, rowY - 140), 88, home.BtnShare)
             .GameObject.SetActive(false);
 
-        // The dialogs last, so they draw over the screen.
+        // The dialogs, then the shop, last, so they draw over the screen.
         NoticeDialogScene.Build(scene, canvas, HomeScene.NoticeDialogName);
         GiftDialogScene.Build(scene, canvas, HomeScene.GiftDialogName);
+        home.m_gmShop = ShopPanel.Build(scene, canvas).GameObject;
     }
 
     private static string ProgressLine(DataManager data)

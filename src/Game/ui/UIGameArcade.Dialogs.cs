@@ -3,6 +3,7 @@ using OrbCascade.Engine.Input;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
+using OrbCascade.Game.Shop;
 using OrbCascade.Game.Scenes;
 
 namespace OrbCascade.Game.Ui;
@@ -236,17 +237,43 @@ public sealed partial class UIGameArcade
 
     // ---- shop (the screen arrives with the shop; until then its buttons stay hidden and do nothing)
 
-    /// <summary>Opens the shop over a frozen game; the shop's close callback must launch the resume.</summary>
+    /// <summary>The shop button: the shop opens on its ball tab over a frozen game.</summary>
     public void BtnShop()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
+        ShopView?.SwitchTab(eTabType.TAB_BALL);
+        OpenShopFrozen();
+    }
+
+    /// <summary>
+    /// Opens the shop over a frozen game, on the tab it remembers; closing it resumes the game
+    /// half a second later, then runs <paramref name="onClose"/>.
+    /// </summary>
+    public void OpenShopFrozen(Action? onClose = null)
+    {
         var shop = m_gmShop;
         // No shop, no freeze: nothing would ever resume the game.
         if (shop == null) return;
+        ShopView?.SwitchTab(eTabType.TAB_MAX);
+        ShopView?.SetCBClose(() =>
+        {
+            Speed?.Resume();
+            onClose?.Invoke();
+        });
         shop.SetActive(true);
         shop.Transform.SetAsLastSibling();
         Speed?.Pause();
     }
+
+    /// <summary>Opens the shop on its coin tab over a frozen game (too little gold for a booster).</summary>
+    public void OpenShopForGold(Action? onClose)
+    {
+        ShopView?.SetDefaultTab(eTabType.TAB_COIN);
+        OpenShopFrozen(onClose);
+    }
+
+    /// <summary>Opens the shop on its coin tab over a frozen game, with nothing to run on closing.</summary>
+    public void OpenShopForGold() => OpenShopForGold(null);
 
     public void BtnShopToBall(GameObject obj)
     {
@@ -260,8 +287,17 @@ public sealed partial class UIGameArcade
         m_gmShop?.SetActive(true);
     }
 
-    /// <summary>The shop's back button, before the shop's own close callback (the kill countdown restarts with the boosters).</summary>
-    public void ShopClose() => UpdateGold();
+    private ShopView? ShopView => m_gmShop?.GetComponent<ShopView>();
+
+    /// <summary>True while the shop is up over the play screen.</summary>
+    public bool IsShopOpen => m_gmShop is { ActiveInHierarchy: true };
+
+    /// <summary>The shop's back button, before the shop's own close callback: the gold, and the kill countdown starts again.</summary>
+    public void ShopClose()
+    {
+        UpdateGold();
+        RestartKillCountdown();
+    }
 
     public void BtnShare() => AudioManager.Play(eAudioType.TYPE_BTN);
 

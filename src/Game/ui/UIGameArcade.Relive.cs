@@ -207,9 +207,13 @@ public sealed partial class UIGameArcade
             dlg.ResumeProgress();
             return;
         }
+        // The countdown stays stopped while the shop is up and starts again from full when it closes.
+        _onShopClosed = onShopClosed;
+        var view = shop.GetComponent<Shop.ShopView>();
+        view?.SwitchTab(Shop.eTabType.TAB_COIN);
+        view?.SetCBClose(ShopClosedForRelive);
         shop.SetActive(true);
         shop.Transform.SetAsLastSibling();
-        _onShopClosed = onShopClosed;
     }
 
     private Action? _onShopClosed;

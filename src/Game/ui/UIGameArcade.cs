@@ -125,6 +125,8 @@ public sealed partial class UIGameArcade : Component
         else OpenArcade(data);
         m_btnSpeedup?.SetActive(false);
         m_btnRecoverBalls?.SetActive(false);
+        m_btnShop?.GameObject.SetActive(m_gmShop != null);
+        StartBoosters();
         LiveAudio()?.SwitchAudioBg(eAudioSceneBg.SCENEBG_GAME);
         LoadSkin();
         if (!VideoReady()) m_RedHot?.SetActive(false);
@@ -328,6 +330,7 @@ public sealed partial class UIGameArcade : Component
         m_btnHDes?.SetActive(bShow);
         m_btnHammer?.SetActive(bShow);
         if (m_btnVideo3 != null && m_btnVideo3.Interactable) m_btnVideo3.GameObject.SetActive(bShow);
+        if (Data.GetGameMode() != eGameMode.MODE_PUZZLE) m_btnKill?.SetActive(bShow);
     }
 
     /// <summary>The kill booster's button request; its presence is the scene's, so nothing changes on screen.</summary>

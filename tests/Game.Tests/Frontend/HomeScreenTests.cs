@@ -108,14 +108,14 @@ public sealed class HomeScreenTests
     {
         using (var title = Screen(SceneNames.Title))
         {
-            foreach (var name in new[] { "BtnShop", "BtnShare" })
+            foreach (var name in new[] { "BtnShare" })
                 Assert.False(title.Canvas.Transform.Find(name)!.GameObject.ActiveSelf, name);
+            Assert.True(title.Canvas.Transform.Find("BtnShop")!.GameObject.ActiveSelf);
             Assert.True(title.Canvas.Transform.Find("BtnFaceBook")!.GameObject.ActiveSelf);
         }
         using var levels = Screen(SceneNames.Levels);
-        foreach (var path in new[] { "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall" })
-            Assert.False(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
-        foreach (var path in new[] { "Panel/Buttom/BtnVideo", "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
+        foreach (var path in new[] { "Panel/Buttom/BtnVideo", "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Top/Gold/BtnCoin",
+            "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
             Assert.True(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
     }
 
