@@ -58,7 +58,7 @@ public sealed class LaunchOptions
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      open a dialog after half a second: in play pause, help, exit, rate,
-                                 settle, win, lose, roulette, roulette-roll (@F holds its slide at
+                                 settle, win, lose, roulette, roulette-roll, freeball (@F holds its slide at
                                  fraction F, 0 to 1); on the title or level screen gift, gift-claim,
                                  settings, settings-off, notice, records, thanks
           --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,

@@ -37,7 +37,7 @@ public static class GameDialogs
         ui.m_gmSettleDlg = ResultDialogScenes.Settle(scene, go, ui);
         ui.m_gmWinDlg = ResultDialogScenes.Win(scene, go, ui);
         ui.m_gmLoseDlg = ResultDialogScenes.Lose(scene, go, ui);
-        ui.m_gmFreeSkinDlg = Offer<FreeSkinDlg>(scene, go, ui, "FreeSkinDlg", "Gift", "A new ball for you", false);
+        ui.m_gmFreeSkinDlg = BuildFreeBall(scene, go, ui);
         ui.m_gmAddBallDlg = BuildRoulette(scene, go, ui);
         ui.m_gmPauseDlg = BuildPause(scene, go, ui);
         ui.m_gmHelpDlg = BuildHelp(scene, go, ui);
@@ -110,6 +110,21 @@ public static class GameDialogs
         // The shop's place; the button shows once the shop exists.
         var shop = RoundButton(scene, f.Bottom, "Shop", "Shop", "$", Centre, new Vector2(120, 10), 96, ui.BtnShop);
         shop.GameObject.SetActive(false);
+        return f.Root;
+    }
+
+    // ---- free-ball offer
+
+    private static GameObject BuildFreeBall(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (dlg, f) = Dialog<FreeSkinDlg>(scene, canvas, ui, "FreeSkinDlg", new Vector2(580, 640), "Gift", "A new ball for you");
+        // The preview ("pop/center/ball") on a soft glow; the dialog sizes it to the sprite.
+        Picture(scene, f.Center, "Glow", "Ui/Glow", GoldColor.WithAlpha(0.35f), Centre, new Vector2(0, 40), new Vector2(240, 240));
+        var ball = Picture(scene, f.Center, "ball", "BallPreview/1", Color.White, Centre, new Vector2(0, 40), new Vector2(120, 120));
+        ball.PreserveAspect = true;
+        Body(scene, f.Center, "Text", "Watch a video and it is yours.", new Vector2(0, -95), 500, 60);
+        PillButton(scene, f.Bottom, "Cancel", ButtonStyle.Neutral, "No thanks", Centre, new Vector2(-135, 30), new Vector2(250, 106), dlg.BtnCancel, fontSize: 36);
+        PillButton(scene, f.Bottom, "Ok", ButtonStyle.Reward, "Free", Centre, new Vector2(135, 30), new Vector2(250, 106), dlg.BtnOk, icon: "Video");
         return f.Root;
     }
 
@@ -233,17 +248,5 @@ public static class GameDialogs
         var data = Data.DataManager._obj;
         bool level = data.GetGameMode() == Play.eGameMode.MODE_PUZZLE;
         return level && data.GetLevelData(-1) is { bDown: false } ? "Three more shots." : "The two bottom rows clear away.";
-    }
-
-    private static GameObject Offer<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, string icon, string title, bool animated)
-        where T : PopDlgBase, new()
-    {
-        var (dlg, f) = Dialog<T>(scene, canvas, ui, name, new Vector2(580, 480), icon, title);
-        PillButton(scene, f.Bottom, "Close", ButtonStyle.Neutral, "Close", Centre, new Vector2(0, 40), new Vector2(360, 104), () =>
-        {
-            AudioManager.Play(eAudioType.TYPE_BTN);
-            dlg.HidePop(animated);
-        });
-        return f.Root;
     }
 }

@@ -11,7 +11,7 @@ namespace OrbCascade.Game.Ui;
 /// </summary>
 public sealed class DialogPreview : Component
 {
-    public static readonly string[] Names = { "pause", "help", "exit", "rate", "settle", "win", "lose", "roulette", "roulette-roll" };
+    public static readonly string[] Names = { "pause", "help", "exit", "rate", "settle", "win", "lose", "roulette", "roulette-roll", "freeball" };
 
     /// <summary>Names of the play scene's dialogs and of the title and level screens' (<see cref="Frontend.FrontendDialogPreview"/>).</summary>
     public static IEnumerable<string> AllNames => Names.Concat(Frontend.FrontendDialogPreview.Names);
@@ -55,6 +55,13 @@ public sealed class DialogPreview : Component
         if (name is "roulette" or "roulette-roll")
         {
             OpenRoulette(ui, name == "roulette-roll");
+            yield break;
+        }
+        if (name == "freeball")
+        {
+            // As a win brings it: the offer and the win dialog together, the offer ending above.
+            ui.m_gmFreeSkinDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);
+            ui.m_gmWinDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);
             yield break;
         }
         var dlg = name switch

@@ -119,9 +119,8 @@ public sealed partial class UIGameArcade
     public static bool IsFreeBallDue(bool videoReady, int unlockLevel, bool hasCandidate) =>
         videoReady && hasCandidate && (unlockLevel - 6) % 10 == 0;
 
-    // With every ball owned there is nothing to offer. Ownership comes with the shop; until then
-    // no ball can be offered.
-    private static bool HasFreeBallCandidate() => false;
+    // With every ball it may give already owned there is nothing to offer, so it does not open.
+    private static bool HasFreeBallCandidate() => FreeSkinDlg.HasCandidate();
 
     // ---- pause and resume
 
