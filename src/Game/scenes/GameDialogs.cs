@@ -83,6 +83,12 @@ public static class GameDialogs
         return (dlg, new Frame(root, pop, top, center, bottom));
     }
 
+    /// <summary>
+    /// A title or level screen dialog draws on its own canvas above the screen, as the play scene's
+    /// dialogs do: the gold counter (lifted only while coins fly to it) stays under the dimming.
+    /// </summary>
+    internal static void FrontDialog(PopDlgBase dlg) => dlg.GameObject.AddComponent<Canvas>().SortingOrder = DialogCanvasOrder;
+
     private static Text Body(Scene scene, GameObject parent, string name, string value, Vector2 position, float width, float height) =>
         Label(scene, parent, name, value, 34, TextMuted, Centre, position, width, TextAnchor.MiddleCenter, height);
 

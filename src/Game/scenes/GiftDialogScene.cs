@@ -23,6 +23,7 @@ public static class GiftDialogScene
     public static GiftDlg Build(Scene scene, GameObject parent, string name)
     {
         var (dlg, f) = GameDialogs.Dialog<GiftDlg>(scene, parent, (GameObject?)null, name, PanelSize, "Gift", "Daily gift");
+        GameDialogs.FrontDialog(dlg);
         var pop = f.Pop;
 
         // The shine sits behind the cells; it turns while a day's coins fly.

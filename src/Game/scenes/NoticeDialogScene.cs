@@ -14,6 +14,7 @@ public static class NoticeDialogScene
     public static FBRewardDlg Build(Scene scene, GameObject parent, string name)
     {
         var (dlg, f) = GameDialogs.Dialog<FBRewardDlg>(scene, parent, (GameObject?)null, name, new Vector2(580, 540), "Gift", "Hello!");
+        GameDialogs.FrontDialog(dlg);
         Label(scene, f.Center, "Text", Message, 34, TextMuted, Centre, Vector2.Zero, 500, TextAnchor.MiddleCenter, 140);
         PillButton(scene, f.Bottom, "BtnOk", ButtonStyle.Primary, "OK", Centre, new Vector2(0, 30), new Vector2(300, 106), dlg.BtnOk, icon: "Check");
         return dlg;

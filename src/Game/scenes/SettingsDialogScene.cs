@@ -22,6 +22,7 @@ public static class SettingsDialogScene
     public static SetDlg Build(Scene scene, GameObject parent, string name)
     {
         var (dlg, f) = GameDialogs.Dialog<SetDlg>(scene, parent, (GameObject?)null, name, PanelSize, "Settings", "Settings");
+        GameDialogs.FrontDialog(dlg);
         dlg.m_texSound = new[] { Kit(scene, "Icon/Sound"), Kit(scene, "Icon/SoundOff") };
         dlg.m_texMusic = new[] { Kit(scene, "Icon/Music"), Kit(scene, "Icon/MusicOff") };
         dlg.m_btnSound = SwitchRow(scene, f.Center, "Sound", "Sound", FirstRowY, dlg.BtnSound);
