@@ -45,7 +45,7 @@ public static class GiftDialogScene
         }
 
         // The claimed mark, placed on today's cell and copied onto earlier days.
-        var mark = Picture(scene, pop, "Active", "Ui/Button/Round", AccentColor, Centre, Vector2.Zero, new Vector2(72, 72));
+        var mark = Picture(scene, pop, "Active", "Ui/Badge", AccentColor, Centre, Vector2.Zero, new Vector2(72, 72));
         mark.Color = AccentColor;
         Icon(scene, mark.GameObject, "Icon", "Check", "v", 46, new Vector2(0, 2));
         mark.GameObject.SetActive(false);
