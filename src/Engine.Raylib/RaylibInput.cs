@@ -29,6 +29,7 @@ public static class RaylibInput
         (Key.B, KeyboardKey.B, KeyboardKey.Null),
         (Key.Z, KeyboardKey.Z, KeyboardKey.Null),
         (Key.Y, KeyboardKey.Y, KeyboardKey.Null),
+        (Key.S, KeyboardKey.S, KeyboardKey.Null),
         (Key.Ctrl, KeyboardKey.LeftControl, KeyboardKey.RightControl),
         (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
         (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),

@@ -12,6 +12,7 @@ public class ProgramOptionsTests
     [InlineData("--dialog", "gift@0.5")]
     [InlineData("--date", "tomorrow")]
     [InlineData("--date", "2026-02-30")]
+    [InlineData("--look", "nonsense")]
     public void A_wrong_command_line_says_why_and_exits_with_code_2(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace OrbCascade.Engine.Input;
 
 /// <summary>Keys the game reads besides the pointer.</summary>
-public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, V, B, Z, Y, Ctrl, Shift, PageUp, PageDown, Count }
+public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, V, B, Z, Y, S, Ctrl, Shift, PageUp, PageDown, Count }
 
 /// <summary>
 /// The frame's input, filled by the host before the frame runs: the pointer (the mouse as one

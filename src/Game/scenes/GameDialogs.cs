@@ -54,8 +54,8 @@ public static class GameDialogs
         string badgeIcon, string title) where T : PopDlgBase, new() =>
         Dialog<T>(scene, canvas, ui.GameObject, name, panelSize, badgeIcon, title);
 
-    /// <summary>The same frame for a screen without the play screen (<paramref name="uiManager"/> may be null).</summary>
-    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject? uiManager, string name, Vector2 panelSize,
+    /// <summary>The same for any screen: <paramref name="owner"/> is the screen object the dialog calls back into (none on the title and level screens).</summary>
+    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject? owner, string name, Vector2 panelSize,
         string badgeIcon, string title) where T : PopDlgBase, new()
     {
         var root = Fill(scene, canvas, name).GameObject;
@@ -79,7 +79,7 @@ public static class GameDialogs
         dlg.m_gmTop = top;
         dlg.m_gmButtom = bottom;
         dlg.m_gmCenter = center;
-        dlg.m_gmUIManager = uiManager;
+        dlg.m_gmUIManager = owner;
         return (dlg, new Frame(root, pop, top, center, bottom));
     }
 
