@@ -27,12 +27,29 @@ public static class RaylibInput
         (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
         (Key.V, KeyboardKey.V, KeyboardKey.Null),
         (Key.B, KeyboardKey.B, KeyboardKey.Null),
+        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.P, KeyboardKey.P, KeyboardKey.Null),
+        (Key.S, KeyboardKey.S, KeyboardKey.Null),
+        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+        (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
     };
+
+    private static PointerShape _appliedShape;
+
+    /// <summary>Call after the frame ran: shows the pointer shape the game asked for.</summary>
+    public static void ApplyPointerShape(InputState input)
+    {
+        if (input.PointerShape == _appliedShape) return;
+        _appliedShape = input.PointerShape;
+        RL.SetMouseCursor(_appliedShape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
 
     /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
     public static void Poll(InputState input)
     {
         var pos = RL.GetMousePosition();
+        input.PointerHovers = RL.IsCursorOnScreen();
         input.SetPointerPosition(pos);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(pos);
         // A release can be missed (let go outside the window): the held state settles it.

@@ -128,6 +128,7 @@ public sealed unsafe class RaylibWindowHost
             runtime.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             RaylibInput.Poll(runtime.Input);
             runtime.RunFrame(delta);
+            RaylibInput.ApplyPointerShape(runtime.Input);
 
             long t1 = Stopwatch.GetTimestamp();
             runtime.Renderers.Build(_drawList, runtime.MainCamera);

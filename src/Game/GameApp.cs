@@ -53,6 +53,7 @@ public static class GameApp
         // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);
+        runtime.Ui.Focus.RingSprite = runtime.Resources.LoadSprite("Ui/FocusRing");
         sounds.Wait();
         // One sound manager for the whole run; it keeps itself across scene loads.
         AudioManager.Create(runtime);

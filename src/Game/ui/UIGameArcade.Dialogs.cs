@@ -173,7 +173,8 @@ public sealed partial class UIGameArcade
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Back) || IsBackKeyBlocked()) return;
+        // P pauses and resumes as the back key does (desktop players reach for it).
+        if (!(Input.GetKeyUp(Key.Back) || Input.GetKeyUp(Key.P)) || IsBackKeyBlocked()) return;
         if (Arcade?.GetGameState(eGameState.STATE_PAUSE) ?? false) BtnResume();
         else BtnPause();
     }

@@ -1,0 +1,106 @@
+using OrbCascade.Engine.Input;
+using OrbCascade.Game.Play;
+
+namespace OrbCascade.Game.Tests.Play;
+
+public class KeyboardAimTests
+{
+    private static float AimAngle(PlayFixture f)
+    {
+        var d = f.Aim.GetDir();
+        return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+    }
+
+    private static void Press(PlayFixture f, Key key, bool shift = false)
+    {
+        if (shift) { f.Host.Queue(i => i.KeyDown(Key.Shift)); f.Host.Step(); }
+        f.Host.PressKey(key);
+        if (shift) { f.Host.Queue(i => i.KeyUp(Key.Shift)); f.Host.Step(); }
+    }
+
+    [Theory]
+    [InlineData(Key.Left, false, 1, 90.5f)]
+    [InlineData(Key.Right, false, 3, 88.5f)]
+    [InlineData(Key.Left, true, 2, 100f)]
+    [InlineData(Key.Right, true, 20, 5f)]    // stops at the lowest valid angle on the right
+    [InlineData(Key.Left, true, 20, 175f)]   // and on the left
+    public void Arrows_nudge_the_aim_from_straight_up_and_stop_at_the_aim_limits(Key key, bool shift, int presses, float expected)
+    {
+        using var f = new PlayFixture();
+        for (int i = 0; i < presses; i++) Press(f, key, shift);
+
+        Assert.True(f.Aim.m_flowDots.bFlow); // the preview follows the keys
+        Assert.Equal(expected, AimAngle(f), 2);
+        Assert.False(f.Arcade.m_bMoving);
+    }
+
+    [Fact]
+    public void Space_fires_along_the_nudged_aim_and_the_next_turn_starts_from_that_angle()
+    {
+        using var f = new PlayFixture();
+        for (int i = 0; i < 4; i++) Press(f, Key.Left, shift: true); // 110°
+        f.Host.PressKey(Key.Space);
+
+        Assert.True(f.Arcade.m_bMoving);
+        Assert.Equal(1, f.Arcade.Stats.Volleys);
+        Assert.False(f.Aim.m_flowDots.bFlow);
+        Assert.True(f.StepUntilIdle());
+
+        Press(f, Key.Right); // the kept angle, half a degree to the right
+        Assert.Equal(109.5f, AimAngle(f), 2);
+        f.Host.PressKey(Key.Enter);
+        Assert.Equal(2, f.Arcade.Stats.Volleys);
+    }
+
+    [Fact]
+    public void A_shot_aimed_with_the_mouse_is_the_angle_the_keys_start_from()
+    {
+        using var f = new PlayFixture();
+        var launch = f.Balls.GetBallPos();
+        var p = f.Screen(launch + OrbCascade.Game.Data.Tools.Angle2Vector(60f) * 2f);
+        f.Host.PointerDown(p);
+        f.Host.PointerUp(p);
+        f.Host.Step(2);
+        Assert.True(f.StepUntilIdle());
+
+        Press(f, Key.Left);
+        Assert.Equal(60.5f, AimAngle(f), 1);
+    }
+
+    [Fact]
+    public void Under_the_pause_dialog_the_keys_move_the_focus_instead_of_aiming_and_p_works_like_the_back_key()
+    {
+        using var f = new PlayFixture();
+        f.Host.PressKey(Key.P);
+        Assert.True(f.Arcade.GetGameState(eGameState.STATE_PAUSE));
+        f.Host.PressKey(Key.P);
+        Assert.False(f.Arcade.GetGameState(eGameState.STATE_PAUSE));
+        f.Host.StepSeconds(0.6);
+        f.Host.PressKey(Key.P);
+
+        Press(f, Key.Left); // the focus arrives on the dialog's main action
+        var focus = f.Runtime.Ui.Focus;
+        Assert.Equal("Resume", focus.Focused?.Name);
+        Assert.True(focus.RingVisible);
+        Assert.False(f.Aim.m_flowDots.bFlow);
+
+        f.Host.PressKey(Key.Space); // presses Resume, fires nothing
+        Assert.False(f.Arcade.GetGameState(eGameState.STATE_PAUSE));
+        Assert.False(f.Aim.m_flowDots.bFlow);
+        Assert.Equal(0, f.Arcade.Stats.Volleys);
+    }
+
+    [Fact]
+    public void During_a_volley_r_presses_recall_only_once_its_button_shows()
+    {
+        using var f = new PlayFixture();
+        f.Host.PressKey(Key.Space);
+        Assert.True(f.Arcade.m_bMoving);
+        var recall = f.Ui.m_btnRecoverBalls!;
+        Assert.True(f.Host.StepUntil(() => recall.ActiveSelf, 600));
+
+        f.Host.PressKey(Key.R);
+        Assert.False(recall.ActiveSelf);
+        Assert.True(f.StepUntilIdle(3000)); // the balls came home at once, not after a full volley
+    }
+}
