@@ -97,7 +97,15 @@ public static class GameApp
     public static IEnumerable<KeyValuePair<string, object?>> SummaryValues(Runtime runtime)
     {
         var arcade = FindArcade(runtime);
-        if (arcade == null) yield break;
+        // Every play scene of the run counts, also when the run ended on another screen.
+        var tally = PlayTally.Of(runtime);
+        if (arcade == null)
+        {
+            if (tally == null) yield break;
+            yield return new("turns", tally.Turns);
+            yield return new("shots_fired", tally.ShotsFired);
+            yield break;
+        }
         var data = DataManager._obj;
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
@@ -113,7 +121,8 @@ public static class GameApp
             else yield return new("shots_left", ui?.GetLifeCount() ?? 0);
             yield return new("stars", arcade.LevelStarsNow());
         }
-        yield return new("turns", stats.Turns);
+        yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
+        yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));
         // A settled arcade run has its score cleared from the store; the result dialog keeps it.
         if (arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>()?.m_gmSettleDlg?.GetComponent<Ui.SettleDlg>() is { IsSettled: true } settle)
             score = settle.RunScore;

@@ -82,8 +82,18 @@ public sealed partial class GameArcade : Component, IFieldController
 
     // ---- scene start
 
+    private PlayTally? _tally;
+
+    // The run's tally takes this scene's turns and shots when the scene goes away.
+    protected override void OnDestroy()
+    {
+        _tally?.Add(Stats);
+        _tally = null;
+    }
+
     protected override void Start()
     {
+        _tally = PlayTally.Ensure(Runtime);
         BrickRow.g_modeBubble = new BubbleMode { nHCt = GridTuning.ArcadeWidth };
 
         // Rows measure their height from the launch point and their numbers from the ball count,
