@@ -48,6 +48,7 @@ public static class RaylibInput
     /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
     public static void Poll(InputState input)
     {
+        input.SetWindowFocused(RL.IsWindowFocused());
         var pos = RL.GetMousePosition();
         input.PointerHovers = RL.IsCursorOnScreen();
         input.SetPointerPosition(pos);

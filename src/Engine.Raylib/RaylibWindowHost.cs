@@ -69,6 +69,7 @@ public sealed unsafe class RaylibWindowHost
             }
             int monitor = RL.GetCurrentMonitor();
             runtime.Screen.SetDisplaySize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            runtime.Input.InitWindowFocus(RL.IsWindowFocused());
             options.OnReady?.Invoke(runtime);
 
             var loop = Loop(runtime, options, renderer);

@@ -39,7 +39,25 @@ public sealed class InputState
     public bool GamepadPresent { get; set; }
 
     /// <summary>The window has the keyboard focus (always true headless unless a test says otherwise).</summary>
-    public bool WindowFocused { get; set; } = true;
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window lost the focus this frame (another window came to the front).</summary>
+    public bool WindowFocusLost { get; private set; }
+
+    /// <summary>The window got the focus back this frame.</summary>
+    public bool WindowFocusGained { get; private set; }
+
+    /// <summary>The window's focus when it opens: no edge, so a window that starts behind another is not "lost".</summary>
+    public void InitWindowFocus(bool focused) => WindowFocused = focused;
+
+    /// <summary>The host reports the window's focus; a change gives this frame its edge.</summary>
+    public void SetWindowFocused(bool focused)
+    {
+        if (focused == WindowFocused) return;
+        WindowFocused = focused;
+        if (focused) WindowFocusGained = true;
+        else WindowFocusLost = true;
+    }
 
     /// <summary>The pointer's shape the game asks for this frame; the window host applies it.</summary>
     public PointerShape PointerShape { get; set; }
@@ -121,6 +139,7 @@ public sealed class InputState
     public void EndFrame()
     {
         PointerPressed = PointerReleased = PointerMoved = false;
+        WindowFocusLost = WindowFocusGained = false;
         ScrollDelta = 0;
         if (_typed.Length > 0) { _typed.Clear(); _typedText = ""; }
         Array.Clear(_pressed);

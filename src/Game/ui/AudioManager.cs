@@ -298,6 +298,8 @@ public sealed class AudioManager : Component
             s.Clip = clip;
             s.Volume = volume;
             s.Loop = loop;
+            // The looping tracks follow the music volume, the rest the sound volume.
+            s.Group = loop ? AudioGroup.Music : AudioGroup.Effects;
             return s;
         }
         AudioSource Effect(eAudioType t) => Make(t.ToString(), SoundBank.Clip(t), SoundBank.Volume(t));
