@@ -135,6 +135,9 @@ public sealed class InputState
         _released[(int)k] = true;
     }
 
+    /// <summary>Takes this frame's press of a key away (the window host used it, e.g. Alt+Enter).</summary>
+    public void Consume(Key k) => _pressed[(int)k] = false;
+
     /// <summary>Clears the one-frame edges after the frame ran.</summary>
     public void EndFrame()
     {
