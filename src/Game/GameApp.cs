@@ -54,6 +54,7 @@ public static class GameApp
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);
         runtime.Ui.Focus.RingSprite = runtime.Resources.LoadSprite("Ui/FocusRing");
+        runtime.Ui.Focus.RingPadding = 12f;
         sounds.Wait();
         // One sound manager for the whole run; it keeps itself across scene loads.
         AudioManager.Create(runtime);

@@ -65,8 +65,8 @@ public static class UiKitArt
         const int s = 160, r = 48, m = 12;
         var canvas = new PixelCanvas(s, s);
         var box = Sdf.Box(m, m, s - 2 * m, s - 2 * m, r);
-        canvas.Glow(Sdf.Outline(box, 4f), Color.FromHex("#ffe27a").WithAlpha(0.55f), 8f);
-        canvas.Fill(Sdf.Outline(box, 6f), Solid(Color.FromHex("#fff3b0")), 1.5f);
+        canvas.Glow(Sdf.Outline(box, 6f), Color.FromHex("#ffd34d").WithAlpha(0.8f), 12f);
+        canvas.Fill(Sdf.Outline(box, 10f), Solid(Color.FromHex("#fff0a0")), 1.5f);
         return canvas.ToSprite(path, PixelsPerUnit, border: new Vector4(64, 64, 64, 64));
     }
 
