@@ -67,6 +67,8 @@ public static class RaylibInput
             else if (c <= 0x10FFFF) input.Type(char.ConvertFromUtf32(c));
         }
 
+        var pad = ReadPad();
+        GamepadMap.ApplyStick(input, pad);
         foreach (var (key, a, b) in Keys)
         {
             bool pressed = RL.IsKeyPressed(a) || (b != KeyboardKey.Null && RL.IsKeyPressed(b));
@@ -77,14 +79,28 @@ public static class RaylibInput
                 pressed |= RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back);
                 down |= RL.IsMouseButtonDown(MouseButton.Side) || RL.IsMouseButtonDown(MouseButton.Back);
             }
-            Apply(input, key, pressed, down);
+            GamepadMap.ApplyKey(input, key, pressed, down, pad);
         }
     }
 
-    // A press and release inside one frame still gives both edges.
-    private static void Apply(InputState input, Key key, bool pressed, bool down)
+    private static readonly (PadButtons ours, GamepadButton theirs)[] PadButtonsRead =
     {
-        if ((pressed || down) && !input.GetKey(key)) input.KeyDown(key);
-        if (!down && input.GetKey(key)) input.KeyUp(key);
+        (PadButtons.DpadLeft, GamepadButton.LeftFaceLeft), (PadButtons.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButtons.DpadUp, GamepadButton.LeftFaceUp), (PadButtons.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButtons.A, GamepadButton.RightFaceDown), (PadButtons.B, GamepadButton.RightFaceRight),
+        (PadButtons.LeftShoulder, GamepadButton.LeftTrigger1), (PadButtons.RightShoulder, GamepadButton.RightTrigger1),
+    };
+
+    // The first gamepad, when one is connected.
+    private static PadState ReadPad()
+    {
+        if (!RL.IsGamepadAvailable(0)) return default;
+        PadButtons held = PadButtons.None, pressed = PadButtons.None;
+        foreach (var (ours, theirs) in PadButtonsRead)
+        {
+            if (RL.IsGamepadButtonDown(0, theirs)) held |= ours;
+            if (RL.IsGamepadButtonPressed(0, theirs)) pressed |= ours;
+        }
+        return new PadState(true, held, pressed, RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
     }
 }

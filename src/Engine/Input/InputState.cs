@@ -135,6 +135,16 @@ public sealed class InputState
         _released[(int)k] = true;
     }
 
+    /// <summary>
+    /// A key as the host polled it: pressed since the last frame, and held now. A press and release
+    /// inside one frame still gives both edges.
+    /// </summary>
+    public void ApplyKey(Key key, bool pressed, bool down)
+    {
+        if ((pressed || down) && !GetKey(key)) KeyDown(key);
+        if (!down && GetKey(key)) KeyUp(key);
+    }
+
     /// <summary>Takes this frame's press of a key away (the window host used it, e.g. Alt+Enter).</summary>
     public void Consume(Key k) => _pressed[(int)k] = false;
 

@@ -104,3 +104,61 @@ public class KeyboardAimTests
         Assert.True(f.StepUntilIdle(3000)); // the balls came home at once, not after a full volley
     }
 }
+
+public class GamepadPlayTests
+{
+    private static readonly PadState Idle = new(true, PadButtons.None, PadButtons.None, 0f);
+
+    // The backend feeds the pad every frame; a press is held for one frame, then let go.
+    private static void Feed(PlayFixture f, PadState pad, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) f.Host.Queue(input => GamepadMap.Apply(input, pad));
+        f.Host.Step(frames);
+    }
+
+    private static void Tap(PlayFixture f, PadButtons b)
+    {
+        Feed(f, Idle with { Held = b, Pressed = b });
+        Feed(f, Idle);
+    }
+
+    private static float AimAngle(PlayFixture f)
+    {
+        var d = f.Aim.GetDir();
+        return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void The_d_pad_nudges_the_stick_turns_a_fires_and_b_pauses()
+    {
+        using var f = new PlayFixture();
+        Tap(f, PadButtons.DpadRight);
+        Assert.Equal(89.5f, AimAngle(f), 2);
+
+        // Full left stick for half a second turns the aim anticlockwise at its full speed; a
+        // stick resting inside the dead zone does nothing.
+        Feed(f, Idle with { StickX = -1f }, 60);
+        Assert.Equal(89.5f + KeyboardAim.StickSpeed * 0.5f, AimAngle(f), 0);
+        float held = AimAngle(f);
+        Feed(f, Idle with { StickX = 0.2f }, 60);
+        Assert.Equal(held, AimAngle(f), 3);
+
+        Tap(f, PadButtons.A);
+        Assert.True(f.Arcade.m_bMoving);
+        Assert.Equal(1, f.Arcade.Stats.Volleys);
+
+        Tap(f, PadButtons.B);
+        Assert.True(f.Arcade.GetGameState(eGameState.STATE_PAUSE));
+        Assert.True(f.Ui.m_gmPauseDlg!.GetComponent<OrbCascade.Game.Ui.PopDlgBase>()!.IsActive());
+    }
+
+    [Fact]
+    public void A_pad_that_is_not_connected_drives_nothing()
+    {
+        using var f = new PlayFixture();
+        Feed(f, new PadState(false, PadButtons.A | PadButtons.DpadLeft, PadButtons.A | PadButtons.DpadLeft, -1f), 10);
+        Assert.False(f.Aim.m_flowDots.bFlow);
+        Assert.Equal(0, f.Arcade.Stats.Volleys);
+        Assert.False(f.Runtime.Input.GamepadPresent);
+    }
+}
