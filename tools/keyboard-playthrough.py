@@ -22,6 +22,7 @@ for _ in range(60):
     time.sleep(0.5)
     W = x('search', '--name', 'Orb Cascade')
     if W: W = W.split()[0]; break
+if not W: print('no game window'); game.kill(); sys.exit(1)
 print('window', W, x('getwindowgeometry', W).replace('\n', ' '))
 x('mousemove', '--window', W, '3', '3')   # keys go to the window under the pointer (no window manager)
 n = [0]
