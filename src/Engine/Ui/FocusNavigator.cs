@@ -111,6 +111,11 @@ public sealed class FocusNavigator
             list[at].Press();
             return;
         }
+        if (dir != Vector2.Zero && list[at] is IFocusKeyHandler own)
+        {
+            var key = dir.X < 0 ? Key.Left : dir.X > 0 ? Key.Right : dir.Y < 0 ? Key.Up : Key.Down;
+            if (own.OnFocusKey(key)) { RingVisible = true; return; }
+        }
         if (step != 0)
         {
             SetFocus(list[((at + step) % list.Count + list.Count) % list.Count]);

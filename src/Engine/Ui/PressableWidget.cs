@@ -77,14 +77,14 @@ public abstract class PressableWidget : Component, IPointerDownHandler, IPointer
         return true;
     }
 
-    public void OnPointerDown(PointerEventData data)
+    public virtual void OnPointerDown(PointerEventData data)
     {
         if (!_interactable) return;
         IsPressed = true;
         ApplyTint();
     }
 
-    public void OnPointerUp(PointerEventData data)
+    public virtual void OnPointerUp(PointerEventData data)
     {
         IsPressed = false;
         ApplyTint();
