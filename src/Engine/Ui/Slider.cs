@@ -14,6 +14,9 @@ public sealed class Slider : PressableWidget, IBeginDragHandler, IDragHandler, I
 {
     private float _value = 1f;
 
+    /// <summary>Local units at each end of the widget that lie past 0 and 1 (a grab area wider than its track).</summary>
+    public float Margin { get; set; }
+
     /// <summary>How far a key step moves the value.</summary>
     public float KeyStep { get; set; } = 0.1f;
 
@@ -72,7 +75,8 @@ public sealed class Slider : PressableWidget, IBeginDragHandler, IDragHandler, I
         if (!Interactable || GameObject.GetComponent<RectTransform>() is not { } rt) return;
         var local = Transform.InverseTransformPoint(data.WorldPosition);
         var r = rt.Rect;
-        if (r.Width > 0) Value = (local.X - r.X) / r.Width;
+        float width = r.Width - 2f * Margin;
+        if (width > 0) Value = (local.X - r.X - Margin) / width;
     }
 
     public override void OnPointerDown(PointerEventData data)
