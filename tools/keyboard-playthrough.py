@@ -30,11 +30,14 @@ def shot(name):
     n[0] += 1
     p = f'{OUT}/{n[0]:02d}-{name}.png'
     subprocess.run(['import', '-window', W, p]); print('shot', p)
+def tap(k):
+    # Held for a few frames, as a finger would.
+    x('keydown', k); time.sleep(0.04); x('keyup', k)
 def key(k, wait=0.25):
-    x('key', k); time.sleep(wait)
+    tap(k); time.sleep(wait)
 def shift_key(k, times=1):
     x('keydown', 'shift'); time.sleep(0.05)
-    for _ in range(times): x('key', k); time.sleep(0.05)
+    for _ in range(times): tap(k); time.sleep(0.05)
     x('keyup', 'shift'); time.sleep(0.2)
 def log(): return open(D + '/log.txt').read() if os.path.exists(D + '/log.txt') else ''
 
@@ -64,10 +67,10 @@ if not won: game.kill(); sys.exit(1)
 time.sleep(2.5); shot('win-dialog')
 key('Tab'); shot('win-focus-ring')
 # The ring starts on Next level; Menu is the lowest button.
-for _ in range(3): key('Down', 0.3)
+for _ in range(3): key('Down', 0.4)
 shot('win-focus-menu')
 key('Return', 2.5); shot('back-to-list')
 key('Escape', 2.0)   # the back key on the level screen quits
-try: game.wait(15)
+try: game.wait(30)
 except subprocess.TimeoutExpired: game.kill()
 print(open(D + '/summary.json').read() if os.path.exists(D + '/summary.json') else 'no summary')

@@ -36,6 +36,7 @@ public static class RaylibInput
     };
 
     private static PointerShape _appliedShape;
+    private static readonly HashSet<KeyboardKey> Queued = new();
 
     /// <summary>Call after the frame ran: shows the pointer shape the game asked for.</summary>
     public static void ApplyPointerShape(InputState input)
@@ -67,11 +68,16 @@ public static class RaylibInput
             else if (c <= 0x10FFFF) input.Type(char.ConvertFromUtf32(c));
         }
 
+        // A key pressed and let go between two polls leaves no pressed state behind, only its
+        // place in raylib's queue of presses: read that too, so quick taps are never lost.
+        Queued.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) Queued.Add(k);
+
         var pad = ReadPad();
         GamepadMap.ApplyStick(input, pad);
         foreach (var (key, a, b) in Keys)
         {
-            bool pressed = RL.IsKeyPressed(a) || (b != KeyboardKey.Null && RL.IsKeyPressed(b));
+            bool pressed = RL.IsKeyPressed(a) || Queued.Contains(a) || (b != KeyboardKey.Null && (RL.IsKeyPressed(b) || Queued.Contains(b)));
             bool down = RL.IsKeyDown(a) || (b != KeyboardKey.Null && RL.IsKeyDown(b));
             if (key == Key.Back)
             {

@@ -61,11 +61,7 @@ public sealed class KeyboardAim : Component
         if (turn == 0f && !fire) return;
         // A dialog (or any focusable screen) has the keys; so does a finger on the field.
         var focus = Runtime.Ui.Focus;
-        if (focus.HandledKeyThisFrame || focus.IsEngaged || !arcade.CanKeyAim)
-        {
-            if (m_bAiming && !arcade.CanKeyAim && !arcade.PressOnField) m_bAiming = false;
-            return;
-        }
+        if (focus.HandledKeyThisFrame || focus.IsEngaged || !arcade.CanKeyAim) return;
 
         if (!m_bAiming) m_fAngle = arcade.m_fLastAimAngle;
         if (turn != 0f)
