@@ -24,6 +24,7 @@ public sealed unsafe class RaylibWindowHost
     private bool _playersWindow;
     private bool _fullscreen;
     private ScreenRect _windowed;
+    private (int, int) _requestedSize;
 
     /// <summary>Ends the run after the current frame (the game's quit, a signal handler).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -49,6 +50,7 @@ public sealed unsafe class RaylibWindowHost
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        _requestedSize = (Math.Max(1, options.Width), Math.Max(1, options.Height));
         if (!RL.IsWindowReady())
         {
             runtime.Shutdown();
@@ -135,7 +137,8 @@ public sealed unsafe class RaylibWindowHost
             frame++;
 
             long t0 = Stopwatch.GetTimestamp();
-            if (RL.IsWindowResized() && !_fullscreen && frame > 2) _playersWindow = true;
+            // A resize that is not the size the game last asked for is the player's.
+            if (RL.IsWindowResized() && !_fullscreen && (RL.GetScreenWidth(), RL.GetScreenHeight()) != _requestedSize) _playersWindow = true;
             ApplyWindowRequest(runtime, options);
             runtime.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             RaylibInput.Poll(runtime.Input);
@@ -175,6 +178,7 @@ public sealed unsafe class RaylibWindowHost
         _fullscreen = !_fullscreen;
         if (!_fullscreen)
         {
+            _requestedSize = (_windowed.Width, _windowed.Height);
             RL.SetWindowSize(_windowed.Width, _windowed.Height);
             RL.SetWindowPosition(_windowed.X, _windowed.Y);
         }
@@ -226,6 +230,7 @@ public sealed unsafe class RaylibWindowHost
         if (!runtime.Screen.TakeWindowRequest(out int width, out int height) || !options.HonourWindowRequests) return;
         if (_playersWindow || _fullscreen) return;
         if (width == RL.GetScreenWidth() && height == RL.GetScreenHeight()) return;
+        _requestedSize = (width, height);
         RL.SetWindowSize(width, height);
         int monitor = RL.GetCurrentMonitor();
         var origin = RL.GetMonitorPosition(monitor);
