@@ -9,7 +9,9 @@ namespace OrbCascade.Engine.Raylib;
 /// Outlines come from a second copy of the atlas with every glyph grown by the outline radius,
 /// baked on first use per radius. Small text draws from halved copies of the atlas
 /// (<see cref="MipLevels"/>), made on first use per level. Falls back to raylib's built-in font
-/// (with a warning) when the file is missing or unreadable.
+/// (with a warning) when the file is missing or unreadable. Characters the font lacks are taken,
+/// glyph by glyph, from a fallback font when one is given (the CJK cut shipped beside it, whose
+/// characters are listed in a text file of the same name), on the same baseline.
 /// </summary>
 public sealed unsafe class GameFont : IDisposable
 {
@@ -69,7 +71,8 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     /// <summary>Loads after the window exists (it makes textures).</summary>
-    public static GameFont Load(string path, int baseSize, DebugLog? log)
+    /// <param name="fallbackPath">A font for the characters the main one lacks, or null.</param>
+    public static GameFont Load(string path, int baseSize, DebugLog? log, string? fallbackPath = null)
     {
         try
         {
@@ -78,7 +81,8 @@ public sealed unsafe class GameFont : IDisposable
                 log?.Warning($"Font not found at '{path}': text uses the built-in font.");
                 return Fallback();
             }
-            var font = LoadTtf(File.ReadAllBytes(path), Math.Clamp(baseSize, 8, 256));
+            var extra = LoadFallback(fallbackPath, log);
+            var font = LoadTtf(File.ReadAllBytes(path), Math.Clamp(baseSize, 8, 256), extra);
             if (font != null) return font;
             log?.Warning($"Font '{path}' could not be read: text uses the built-in font.");
         }
@@ -99,14 +103,57 @@ public sealed unsafe class GameFont : IDisposable
         return result;
     }
 
-    private static GameFont? LoadTtf(byte[] data, int baseSize)
+    /// <summary>The fallback font's bytes and the codepoints its list names; null when there is none or it cannot be read.</summary>
+    private static (byte[] data, int[] codepoints)? LoadFallback(string? path, DebugLog? log)
     {
-        var codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cps = codepoints)
-            glyphs = RL.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (path == null) return null;
+        string list = Path.ChangeExtension(path, ".txt");
+        try
+        {
+            if (!File.Exists(path) || !File.Exists(list))
+            {
+                log?.Warning($"Fallback font '{path}' or its character list is missing: characters the main font lacks show as '?'.");
+                return null;
+            }
+            var text = File.ReadAllText(list);
+            var codepoints = new List<int>();
+            for (int i = 0; i < text.Length;)
+            {
+                int cp = GlyphTable.CodepointAt(text, i, out int n);
+                i += n;
+                if (cp > ' ' && !codepoints.Contains(cp)) codepoints.Add(cp);
+            }
+            return (File.ReadAllBytes(path), codepoints.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Fallback font '{path}' could not be read ({e.Message}): characters the main font lacks show as '?'.");
+            return null;
+        }
+    }
+
+    private static GameFont? LoadTtf(byte[] data, int baseSize, (byte[] data, int[] codepoints)? extra)
+    {
+        var main = Codepoints();
+        var glyphs = LoadGlyphs(data, baseSize, main);
         if (glyphs == null) return null;
+        int[] codepoints = main;
+        if (extra is { } fallback)
+        {
+            var wanted = fallback.codepoints.Where(c => Array.IndexOf(main, c) < 0).ToArray();
+            // raylib sizes a font by its line height; the fallback is sized so its em matches the main font's.
+            int size = (int)MathF.Round(baseSize * LineHeightInEms(fallback.data) / LineHeightInEms(data));
+            size = Math.Clamp(size, baseSize / 2, baseSize * 2);
+            var more = wanted.Length > 0 ? LoadGlyphs(fallback.data, size, wanted) : null;
+            if (more != null)
+            {
+                // Both fonts put their glyphs on their own baseline: move the fallback's onto the main one's.
+                int shift = (int)MathF.Round(Ascent(data, baseSize) - Ascent(fallback.data, size));
+                for (int i = 0; i < wanted.Length; i++) more[i].OffsetY += shift;
+                glyphs = Join(glyphs, main.Length, more, wanted.Length);
+                codepoints = main.Concat(wanted).ToArray();
+            }
+        }
 
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, AtlasPadding, 0);
@@ -137,6 +184,64 @@ public sealed unsafe class GameFont : IDisposable
         RL.UnloadImage(atlas);
         return result;
     }
+
+    private static GlyphInfo* LoadGlyphs(byte[] data, int baseSize, int[] codepoints)
+    {
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            return RL.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+    }
+
+    // One glyph array in raylib's memory; the glyph images move over with their infos.
+    private static GlyphInfo* Join(GlyphInfo* a, int countA, GlyphInfo* b, int countB)
+    {
+        var joined = (GlyphInfo*)RL.MemAlloc((uint)((countA + countB) * sizeof(GlyphInfo)));
+        for (int i = 0; i < countA; i++) joined[i] = a[i];
+        for (int i = 0; i < countB; i++) joined[countA + i] = b[i];
+        RL.MemFree(a);
+        RL.MemFree(b);
+        return joined;
+    }
+
+    /// <summary>
+    /// The baseline's distance from the top of a line in pixels at <paramref name="size"/>, as raylib
+    /// scales a font (the pixel height spans ascent to descent of the 'hhea' table).
+    /// </summary>
+    public static float Ascent(byte[] font, int size)
+    {
+        int at = Table(font, "hhea");
+        if (at < 0 || at + 8 > font.Length) return size * 0.8f;
+        int ascent = (short)ReadU16(font, at + 4), descent = (short)ReadU16(font, at + 6);
+        return ascent - descent == 0 ? size : size * ascent / (float)(ascent - descent);
+    }
+
+    /// <summary>Ascent to descent in ems: how much of raylib's pixel size one em gets.</summary>
+    public static float LineHeightInEms(byte[] font)
+    {
+        int hhea = Table(font, "hhea"), head = Table(font, "head");
+        if (hhea < 0 || head < 0 || hhea + 8 > font.Length || head + 20 > font.Length) return 1f;
+        int ascent = (short)ReadU16(font, hhea + 4), descent = (short)ReadU16(font, hhea + 6);
+        int unitsPerEm = ReadU16(font, head + 18);
+        return unitsPerEm <= 0 || ascent - descent <= 0 ? 1f : (ascent - descent) / (float)unitsPerEm;
+    }
+
+    // Where a table of the font file starts, from its table directory; −1 when it has none.
+    private static int Table(byte[] font, string tag)
+    {
+        int tables = ReadU16(font, 4);
+        for (int t = 0; t < tables; t++)
+        {
+            int record = 12 + t * 16;
+            if (record + 16 > font.Length) break;
+            if (font[record] == tag[0] && font[record + 1] == tag[1] && font[record + 2] == tag[2] && font[record + 3] == tag[3])
+                return (int)ReadU32(font, record + 8);
+        }
+        return -1;
+    }
+
+    private static int ReadU16(byte[] b, int at) => at + 2 <= b.Length ? (b[at] << 8) | b[at + 1] : 0;
+
+    private static uint ReadU32(byte[] b, int at) => at + 4 <= b.Length ? (uint)((b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3]) : 0;
 
     private static GameFont Build(Font font, Image atlas, bool owned, float spacing, bool smooth)
     {

@@ -27,11 +27,16 @@ public static class RaylibInput
         (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
         (Key.V, KeyboardKey.V, KeyboardKey.Null),
         (Key.B, KeyboardKey.B, KeyboardKey.Null),
+        (Key.Z, KeyboardKey.Z, KeyboardKey.Null),
+        (Key.Y, KeyboardKey.Y, KeyboardKey.Null),
+        (Key.Ctrl, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+        (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+        (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
         (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
         (Key.P, KeyboardKey.P, KeyboardKey.Null),
         (Key.S, KeyboardKey.S, KeyboardKey.Null),
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
-        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
         (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
     };
 
@@ -46,6 +51,18 @@ public static class RaylibInput
         RL.SetMouseCursor(_appliedShape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
+    /// <summary>
+    /// The left button's edges of one poll, as raylib reports them, into the pointer. A press and
+    /// release that both fell between two polls (a touchpad tap, a fast click) read as "released"
+    /// without "pressed" and never down: that is a whole click, so the pointer goes down and up in
+    /// this frame. A release can be missed (let go outside the window): the held state settles it.
+    /// </summary>
+    public static void ApplyButton(InputState input, System.Numerics.Vector2 pos, bool pressed, bool released, bool down)
+    {
+        if (pressed || (released && !down && !input.PointerHeld)) input.PointerDown(pos);
+        if (released || (input.PointerHeld && !down)) input.PointerUp(pos);
+    }
+
     /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
     public static void Poll(InputState input)
     {
@@ -53,10 +70,8 @@ public static class RaylibInput
         var pos = RL.GetMousePosition();
         input.PointerHovers = RL.IsCursorOnScreen();
         input.SetPointerPosition(pos);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(pos);
-        // A release can be missed (let go outside the window): the held state settles it.
-        if (RL.IsMouseButtonReleased(MouseButton.Left) || (input.PointerHeld && !RL.IsMouseButtonDown(MouseButton.Left)))
-            input.PointerUp(pos);
+        ApplyButton(input, pos, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left),
+            RL.IsMouseButtonDown(MouseButton.Left));
 
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);

@@ -68,7 +68,7 @@ public sealed unsafe class RaylibWindowHost
             if (options.Resizable) RL.SetWindowMinSize(90, 160);
             if (options.Icon != null) SetIcon(options.Icon);
 
-            font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log);
+            font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
             TextMetrics.Measurer = font.Glyphs;
             renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
 

@@ -68,4 +68,7 @@ public sealed class WindowOptions
 
     /// <summary>The shipped font, next to the program.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>The CJK glyphs the shipped font lacks: a small cut of a CJK font, next to the program.</summary>
+    public static string DefaultFallbackFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "NotoSansCJKsc-Subset.otf");
 }

@@ -3,6 +3,7 @@ using OrbCascade.Game.Art;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Frontend;
 using OrbCascade.Game.Host;
+using OrbCascade.Game.Paddle;
 using OrbCascade.Game.Play;
 using OrbCascade.Game.Scenes;
 using OrbCascade.Game.Sound;
@@ -27,6 +28,14 @@ public sealed class GameLaunch
 
     /// <summary>Developer look at a play-scene dialog: "name" or "name@fraction" of its slide.</summary>
     public string? Dialog { get; init; }
+
+    /// <summary>Paddle mode: a moment set up for a screenshot (see PaddleLook).</summary>
+    public string? Look { get; init; }
+    /// <summary>Developer look at the shop: "balls" or "coins", with ":N" to press ball N.</summary>
+    public string? Shop { get; init; }
+
+    /// <summary>Developer look at a booster state (prices, armed, swing, kill).</summary>
+    public string? Booster { get; init; }
 }
 
 /// <summary>Registers the game's scenes and resources with a runtime and starts the first scene.</summary>
@@ -39,6 +48,7 @@ public static class GameApp
     public static string Start(Runtime runtime, GameLaunch launch)
     {
         runtime.Clock.TargetFrameRate = 120;
+        Shop.ShopPreview.Request = launch.Shop;
         // The progress store and the host facade live for the whole process, bound to this runtime.
         NimboAdSDK.SetBridge(new DesktopHostBridge(runtime)
         {
@@ -47,9 +57,13 @@ public static class GameApp
             AutoWatchVideos = launch.Autoplay,
         });
         DataManager._obj.Bind(runtime, new DataSettings());
+        // An editor change cut short by a crash is finished before anything reads the level files.
+        if (DataManager._obj.Levels?.ExportFolder is { } levelFolder) new Editor.LevelEditFiles(levelFolder, runtime.Log).Recover();
         // The desktop keeps its level files in the data folder; missing ones come from the package.
         DataManager._obj.ExportLevelFiles();
         DataManager._obj.Init();
+        // The catalogue too: a run may start straight in the play scene.
+        FrontendShop.Init(runtime);
         // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);
@@ -64,6 +78,7 @@ public static class GameApp
         FrontendStage.Register(runtime.Scenes);
         ArtGalleryScene.Register(runtime.Scenes);
         runtime.Scenes.Register(DrawBench.Name, DrawBench.Build);
+        PaddleScenes.Register(runtime, launch);
         ApplyModeAndLevel(runtime, launch);
 
         // A mode, or the autoplay player, asks for the play scene.
@@ -92,11 +107,16 @@ public static class GameApp
 
     /// <summary>True once an unattended run has nothing more to do (an autoplay run that ended).</summary>
     public static bool IsFinished(Runtime runtime) =>
-        (FindArcade(runtime)?.LevelMissing ?? false) || (FindAutoPlayer(runtime)?.IsFinished ?? false);
+        (FindArcade(runtime)?.LevelMissing ?? false) || (FindAutoPlayer(runtime)?.IsFinished ?? false) || PaddleSummary.IsFinished(runtime);
 
     /// <summary>Figures the game adds to the run summary.</summary>
     public static IEnumerable<KeyValuePair<string, object?>> SummaryValues(Runtime runtime)
     {
+        if (PaddleSummary.Find(runtime) is { } paddle)
+        {
+            foreach (var value in PaddleSummary.Values(paddle)) yield return value;
+            yield break;
+        }
         var arcade = FindArcade(runtime);
         // Every play scene of the run counts, also when the run ended on another screen.
         var tally = PlayTally.Of(runtime);
@@ -110,33 +130,34 @@ public static class GameApp
         var data = DataManager._obj;
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
-        int score = data.GetCurScore();
+        var state = arcade.State;
+        // The run's score is the model's: a settled run has cleared the store's, not this one.
+        int score = state.Score;
         bool levelMode = data.GetGameMode() == eGameMode.MODE_PUZZLE;
         yield return new("mode", levelMode ? "level" : "arcade");
         if (levelMode)
         {
             var level = data.GetLevelData(-1);
-            var ui = arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>();
             yield return new("level", data.GetCurLevel());
-            if (level is { bDown: true }) yield return new("rounds_left", ui?.GetRoundCount() ?? 0);
-            else yield return new("shots_left", ui?.GetLifeCount() ?? 0);
+            if (level is { bDown: true }) yield return new("rounds_left", state.Turns);
+            else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
         }
         yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
         yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));
-        // A settled arcade run has its score cleared from the store; the result dialog keeps it.
-        if (arcade.m_gmUIManager?.GetComponent<Ui.UIGameArcade>()?.m_gmSettleDlg?.GetComponent<Ui.SettleDlg>() is { IsSettled: true } settle)
-            score = settle.RunScore;
         if (arcade.GetComponent<AutoPlayer>()?.Session is { } session)
         {
             yield return new("runs", session.Runs);
             yield return new("runs_won", session.RunsWon);
             yield return new("continues_taken", session.ContinuesTaken);
+            yield return new("boosters_used", session.BoostersUsed);
         }
         yield return new("score", score);
         // The best score is stored when a finished run is settled; a run still going counts too.
         yield return new("best_score", Math.Max(data.GetHighScore(), score));
         yield return new("balls", arcade.GetBallCt());
+        yield return new("gold", data.GetGold());
+        yield return new("gold_earned", data.GoldEarned);
         yield return new("bricks_destroyed", stats.BricksDestroyed);
         yield return new("result", arcade.m_bWin ? "won" : arcade.m_bLose ? "lost" : "running");
         yield return new("max_balls_in_flight", stats.MaxBallsInFlight);

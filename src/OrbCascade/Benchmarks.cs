@@ -24,8 +24,11 @@ internal static class Benchmarks
             case "volley":
                 foreach (var (k, v) in OrbCascade.Game.Play.VolleyBench.Run(options.Seed)) summary.Set(k, v);
                 break;
+            case "editor":
+                foreach (var (k, v) in OrbCascade.Game.Editor.EditorBench.Run(options.Seed)) summary.Set(k, v);
+                break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, draw)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, draw, editor)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());
@@ -77,7 +80,7 @@ internal static class Benchmarks
             return false;
         }
         string scratch = Path.Combine(Path.GetTempPath(), "orb-cascade-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = scratch });
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = scratch, LogBanner = OrbCascade.Game.GameVersion.Banner });
         double seconds = 0, update = 0, render = 0, present = 0;
         var frameTimes = new List<double>(measured);
         var result = new OrbCascade.Engine.Raylib.RaylibWindowHost().Run(runtime, new OrbCascade.Engine.Raylib.WindowOptions

@@ -10,7 +10,7 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
     {
-        using var host = new HeadlessHost(options.Seed, dataFolder, logToStandardError: true);
+        using var host = new HeadlessHost(options.Seed, dataFolder, logToStandardError: true, logBanner: GameVersion.Banner);
         var runtime = host.Runtime;
         GameApp.Start(runtime, launch);
 

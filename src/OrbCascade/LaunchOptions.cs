@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public string? SummaryJson { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public string? WriteIcons { get; private set; }
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
@@ -26,32 +28,48 @@ public sealed class LaunchOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public string? Dialog { get; private set; }
+    public string? Look { get; private set; }
+    public string? Shop { get; private set; }
+    public string? Booster { get; private set; }
 
     public const string Usage = """
-        Orb Cascade — aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
+        Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
 
-        Usage: dotnet run --project src/OrbCascade -- [options]
+        Usage: OrbCascade [options]   (from the source: dotnet run --project src/OrbCascade -- [options])
 
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (a window saves its screenshot on frame N)
-          --scene NAME           start in scene NAME instead of the default
+          --scene NAME           start in scene NAME instead of the default: Boot, Home0 (title), Home
+                                 (level list), Game, LevelListBench (a level-list benchmark), Sandbox,
+                                 ArtGallery, DrawBench, VideoTest
           --seed N               seed of the game's random numbers (default 1)
           --data-dir DIR         keep settings, saves and logs in DIR (else ORBCASCADE_DATA_DIR or the user data folder)
           --screenshot FILE.png  in a window: save the last frame as a PNG
           --summary-json FILE    write one JSON line describing the run
-          --bench NAME           run a benchmark (engine) and write its figures to the summary
+          --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
+                                 tweens), volley (500 balls in a full field), draw (needs a display)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
           --autoplay             let the built-in player aim and fire
-          --turns N              with --autoplay: stop after N turns
+          --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
                                  settle, win, lose); @F holds its slide at fraction F (0 to 1)
+          --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
+                                 big, magnet, fire, win, relive; Levels: swipe)
+          --shop TAB[:N][@S]     a screen with a shop: open it on TAB (balls, coins) after half a second
+                                 (or S seconds); :N then presses ball N and closes the shop
+          --booster NAME         play scene: show a booster state after a second (prices, armed, swing, kill)
           --no-videos            the desktop host reports no rewarded video ready
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
+          --version              print the version and exit
+          --write-icons DIR      write the program's icon into DIR (PNGs, .ico, .icns) and exit
+
+        Settings, saves, the debug log (log.txt) and the host's call log (host.log) live in the data
+        folder. A window on Linux needs the X11 and OpenGL libraries; --headless needs neither.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a message for the user.</summary>
@@ -78,6 +96,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
@@ -107,10 +126,23 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
+                case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
                 case "--dialog":
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
                     if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
+                    break;
+                case "--look":
+                    o.Look = Next() ?? Fail(ref error, "--look needs a name");
+                    if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }
+                    break;
+                case "--shop":
+                    o.Shop = Next() ?? Fail(ref error, "--shop needs balls or coins");
+                    if (o.Shop != null && OrbCascade.Game.Shop.ShopPreview.Check(o.Shop) is { } badShop) { error = "--shop: " + badShop; return null; }
+                    break;
+                case "--booster":
+                    o.Booster = Next() ?? Fail(ref error, "--booster needs a name");
+                    if (o.Booster != null && OrbCascade.Game.Ui.BoosterPreview.Check(o.Booster) is { } badBooster) { error = "--booster: " + badBooster; return null; }
                     break;
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");

@@ -3,6 +3,7 @@ using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Hosting;
 using OrbCascade.Game;
 
+WindowsConsole.AttachToParent();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -11,9 +12,15 @@ if (options == null)
 }
 if (options.Help)
 {
-    Console.WriteLine(LaunchOptions.Usage);
+    Console.WriteLine($"{GameVersion.NameAndVersion} — {LaunchOptions.Usage}");
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine(GameVersion.NameAndVersion);
+    return 0;
+}
+if (options.WriteIcons != null) return IconExport.Run(options.WriteIcons);
 
 // An unattended player must never resume or overwrite the real player's save: without --data-dir
 // it plays in a scratch folder that is removed afterwards.
@@ -33,6 +40,9 @@ var launch = new GameLaunch
     NoVideos = options.NoVideos,
     Headless = options.Headless,
     Dialog = options.Dialog,
+    Look = options.Look,
+    Shop = options.Shop,
+    Booster = options.Booster,
 };
 
 try

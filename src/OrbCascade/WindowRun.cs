@@ -17,8 +17,9 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder });
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner });
         string? startError = null;
+        double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();
         WindowRunResult result;
         try
@@ -28,12 +29,15 @@ internal static class WindowRun
                 Width = options.Width ?? 450,
                 Height = options.Height ?? 800,
                 VSync = !options.NoVsync,
+                Icon = OrbCascade.Game.Art.AppIconArt.Draw(OrbCascade.Game.Art.AppIconArt.WindowSize),
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
                 HonourWindowRequests = options.Width == null && options.Height == null,
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 // Tool runs (a frame count) get a fixed step so their pictures repeat.
                 FixedDeltaSeconds = options.Frames != null ? 1.0 / 60.0 : null,
+                // Launch to the first frame on screen: what a player waits for after starting the program.
+                OnFrame = t => { if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart(); },
                 OnReady = rt =>
                 {
                     try { GameApp.Start(rt, launch); }
@@ -59,6 +63,7 @@ internal static class WindowRun
         summary.Set("wall_seconds", Math.Round(result.ElapsedSeconds, 4));
         summary.Set("exceptions", runtime.ExceptionCount);
         summary.Set("fps", Math.Round(result.AverageFps, 1));
+        if (firstFrameSeconds is { } first) summary.Set("first_frame_seconds", Math.Round(first, 3));
         summary.SetAll(GameApp.SummaryValues(runtime));
         if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
         if (options.Screenshot != null && result.ScreenshotSaved == null)

@@ -19,6 +19,9 @@ public sealed class RuntimeOptions
     public bool LogToStandardError { get; init; } = true;
     public int ScreenWidth { get; init; } = 720;
     public int ScreenHeight { get; init; } = 1280;
+
+    /// <summary>Written as the log's first line of the run (the program's name and version), before anything else logs.</summary>
+    public string? LogBanner { get; init; }
 }
 
 /// <summary>
@@ -46,6 +49,7 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         WallClock = options.WallClock ?? new SystemWallClock();
         Log = new DebugLog(options.DataFolder, options.LogToStandardError);
+        if (options.LogBanner != null) Log.Info(options.LogBanner);
         Input = new InputState();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Store = new KeyValueStore(Path.Combine(options.DataFolder, KeyValueStore.FileName), Log);

@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool _ownsFolder;
     private readonly Queue<Action<InputState>> _script = new();
 
-    public HeadlessHost(int seed = 1, string? dataFolder = null, IWallClock? wallClock = null, bool logToStandardError = false)
+    public HeadlessHost(int seed = 1, string? dataFolder = null, IWallClock? wallClock = null, bool logToStandardError = false, string? logBanner = null)
     {
         _ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orb-cascade-" + Guid.NewGuid().ToString("N")[..12]);
@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             DataFolder = DataFolder,
             WallClock = wallClock,
             LogToStandardError = logToStandardError,
+            LogBanner = logBanner,
         });
     }
 

@@ -20,7 +20,7 @@ public sealed class InputField : Component, IPointerDownHandler
 
     private string _text = "";
     private string _shown = "", _shownWithCaret = "|";
-    private bool _focused, _pressedThisFrame;
+    private bool _focused, _pressedThisFrame, _untouched;
     private int _focusFrame = -1;
     private float _focusTime;
     private float _backspaceHeld, _nextRepeat;
@@ -36,6 +36,12 @@ public sealed class InputField : Component, IPointerDownHandler
     public UiEvent<string> OnEndEdit { get; private set; } = new();
 
     public InputContentType ContentType { get; set; }
+
+    /// <summary>
+    /// The first key typed after the field takes the keyboard replaces the whole text (a number
+    /// field is retyped, not appended to); Backspace first clears it.
+    /// </summary>
+    public bool ReplaceOnType { get; set; }
 
     /// <summary>At most this many characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -82,6 +88,7 @@ public sealed class InputField : Component, IPointerDownHandler
         var ui = Runtime.Ui;
         if (ui.FocusedField is { } other && other != this) other.DeactivateInputField();
         _focused = true;
+        _untouched = ReplaceOnType;
         _focusFrame = Time.FrameCount;
         _focusTime = Time.UnscaledTime;
         _backspaceHeld = 0f;
@@ -142,6 +149,12 @@ public sealed class InputField : Component, IPointerDownHandler
         }
 
         string typed = input.TypedText;
+        if (_untouched && (typed.Length > 0 || input.GetKeyDown(Key.Backspace)))
+        {
+            _untouched = false;
+            if (_text.Length > 0) Commit("", notify: true);
+            if (typed.Length == 0) return;
+        }
         if (typed.Length > 0) Append(typed);
 
         if (input.GetKeyDown(Key.Backspace))

@@ -176,7 +176,15 @@ public sealed partial class DataManager
 
     public void SetGold(int n) => Store.SetInt(m_sKeyGold, n);
 
-    public bool UpdateGold(int nAdd) => AddBounded(m_sKeyGold, m_nDefaultGold, nAdd);
+    public bool UpdateGold(int nAdd)
+    {
+        if (!AddBounded(m_sKeyGold, m_nDefaultGold, nAdd)) return false;
+        if (nAdd > 0) GoldEarned += nAdd;
+        return true;
+    }
+
+    /// <summary>Gold credited since the process started (rewards, pickups, packs); spending does not lower it.</summary>
+    public long GoldEarned { get; private set; }
 
     public int GetHammerCt() => Store.GetInt(m_sKeyHammer, m_nDefaultHammer);
 

@@ -28,6 +28,13 @@ public static class LevelStars
         return new[] { FirstThreshold(level), (int)(full * 0.6f), (int)(full * 0.9f) };
     }
 
+    /// <summary>True when level <paramref name="level"/> (−1: the current one) can be read and has no thresholds.</summary>
+    public static bool HasNone(int level)
+    {
+        var data = DataManager._obj;
+        return data.IsBound && data.GetLevelData(level) is { } record && Thresholds(record).Length == 0;
+    }
+
     /// <summary>Stars a score earns on a level: the thresholds it reaches.</summary>
     public static int Stars(LevelData level, int score) => Thresholds(level).Count(t => score >= t);
 

@@ -126,13 +126,25 @@ public sealed partial class BrickRow
         }
     }
 
+    /// <summary>Blasts of this row still waiting to go off; the turn's checks wait for them.</summary>
+    public int PendingBlasts { get; private set; }
+
     /// <summary>A bomb removed directly goes off a moment later as if hit at zero; then the level may be won.</summary>
     private IEnumerator<object?> IDelayedBomb(GameObject bomb)
     {
-        yield return Wait.Seconds(BombDelay);
-        if (!GameObject.Alive(bomb) || GetContainObj(bomb) < 0) yield break;
-        WriteNumber(bomb, eObjType.OBJ_BOMB, 0);
-        DestroyBrick(bomb, Vector2.Zero);
+        PendingBlasts++;
+        try
+        {
+            yield return Wait.Seconds(BombDelay);
+            if (!GameObject.Alive(bomb) || GetContainObj(bomb) < 0) yield break;
+            WriteNumber(bomb, eObjType.OBJ_BOMB, 0);
+            DestroyBrick(bomb, Vector2.Zero);
+        }
+        finally
+        {
+            // Counted off before the win check: a chain that set off the next bomb has counted that one already.
+            PendingBlasts--;
+        }
         // A field cleared by a chain is won here; nothing else would look again.
         if (IsLevelMode) Controller?.CheckPuzzleWin();
     }

@@ -16,7 +16,7 @@ namespace OrbCascade.Game.Frontend;
 /// notice and daily gift once those screens are in the scene (their buttons stay hidden until then).
 /// The back key leaves the game through the host when no panel is open.
 /// </summary>
-public sealed class HomeScene : Component
+public sealed class HomeScene : Component, Shop.IShopScreen
 {
     public const string GiftDialogName = "Day7";
     public const string NoticeDialogName = "FBCoinDlg";

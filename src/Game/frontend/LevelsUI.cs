@@ -17,7 +17,7 @@ namespace OrbCascade.Game.Frontend;
 /// in the scene (their buttons stay hidden until then). The back key leaves the game through the
 /// host when no panel is open.
 /// </summary>
-public sealed class LevelsUI : Component
+public sealed class LevelsUI : Component, Shop.IShopScreen
 {
     public const string GiftDialogPath = "Panel/Day7";
     public const string GiftPanelPath = "Panel/Day7/pop";
@@ -78,7 +78,7 @@ public sealed class LevelsUI : Component
         var data = DataManager._obj;
         if (!data.IsBound) data.Bind(Runtime);
         data.Init();
-        FrontendShop.Init();
+        FrontendShop.Init(Runtime);
         NimboAdSDK.HideHomeShowInterstitial();
     }
 
@@ -241,6 +241,7 @@ public sealed class LevelsUI : Component
     public void BtnShopToBall()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
+        m_gmShop?.GetComponent<Shop.ShopView>()?.SwitchTab(Shop.eTabType.TAB_BALL);
         ToggleShop();
         NimboAdSDK.SetAdjustEvent(AnalyticsEvent.HomeShopToBall);
     }
@@ -248,6 +249,7 @@ public sealed class LevelsUI : Component
     public void BtnCoin()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
+        m_gmShop?.GetComponent<Shop.ShopView>()?.SwitchTab(Shop.eTabType.TAB_COIN);
         m_gmShop?.SetActive(true);
     }
 

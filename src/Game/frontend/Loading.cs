@@ -57,7 +57,7 @@ public sealed class Loading : Component
     {
         var data = DataManager._obj;
         data.Init();
-        FrontendShop.Init();
+        FrontendShop.Init(Runtime);
         FrontendArt.ApplyBackground(m_imgBg, Resources);
         InitScene();
         NimboAdSDK.SetLevel(data.GetUnlockLevel() + data.GetArcadePlayCount());

@@ -20,11 +20,20 @@ public static class PortraitWindow
         return ((int)MathF.Round(h * ScreenInfo.DesignAspect), h);
     }
 
-    /// <summary>Asks the window host for the portrait size; false when there is no display to size against.</summary>
+    // Runtimes whose window has been sized already (one runtime a process in the program).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, object> Sized = new();
+
+    /// <summary>
+    /// Asks the window host for the portrait size, once per runtime: a window the player has
+    /// resized since is never reset on a later visit to a screen. False when nothing was asked
+    /// (sized before, or no display to size against).
+    /// </summary>
     public static bool Request(Runtime runtime, int margin)
     {
         var screen = runtime.Screen;
+        if (Sized.TryGetValue(runtime, out _)) return false;
         if (SizeFor(screen.DisplayHeight, margin) is not { } size) return false;
+        Sized.AddOrUpdate(runtime, Sized);
         screen.RequestWindowSize(size.Width, size.Height);
         return true;
     }

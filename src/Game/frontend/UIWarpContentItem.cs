@@ -130,6 +130,8 @@ public sealed class UIWarpContentItem : Component
                 break;
         }
         for (int i = 0; i < StarCount; i++) _stars[i]?.SetActive(i < stars);
+        // A level without star thresholds, once done, shows as done: no empty sockets as if unplayed.
+        if (type == eBtnLevelType.TYPE_OK && stars == 0 && LevelStars.HasNone(num)) _starsRoot?.SetActive(false);
         PlaceRoad(num);
     }
 

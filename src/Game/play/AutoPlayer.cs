@@ -15,7 +15,7 @@ namespace OrbCascade.Game.Play;
 /// runs are done, pressing the dialogs' buttons through their handlers. It also stops after
 /// <see cref="m_nTurns"/> turns of a run.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Turns to play; 0 plays until the run is lost.</summary>
     public int m_nTurns;
@@ -154,6 +154,7 @@ public sealed class AutoPlayer : Component
             if (offer != null && !offer.IsMoving()) offer.HidePop(true);
             return;
         }
+        if (ui != null && UseBooster(a, ui)) return;
         BeginAim(a);
     }
 

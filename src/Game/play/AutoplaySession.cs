@@ -30,6 +30,11 @@ public sealed class AutoplaySession : Component
         return _current = go.AddComponent<AutoplaySession>();
     }
 
+    /// <summary>Boosters the built-in player used over all runs (hammer strikes, line destroys, kills).</summary>
+    public int BoostersUsed { get; private set; }
+
+    public void BoosterUsed() => BoostersUsed++;
+
     /// <summary>The live session of <paramref name="runtime"/>, if one was made.</summary>
     public static AutoplaySession? Of(Runtime runtime) =>
         _current is { IsAlive: true } s && s.RuntimeOrNull == runtime ? s : null;

@@ -22,7 +22,7 @@ public sealed class BallAll : Component
 {
     public const float FieldHalfWidth = 3.6f;
     public const float SpeedupAfterSeconds = 8f;
-    public const float SpeedupTimeScale = 2.4f;
+    public const float SpeedupTimeScale = PlaySpeed.SpedUpScale;
     public const string SpeedupWatchName = "ICheckSpeedup";
     public const string SpeedupName = "ISpeedup";
 
@@ -207,7 +207,6 @@ public sealed class BallAll : Component
         if (Arcade != null) Arcade.Stats.Volleys++;
         m_ctShootBall = StartSequence(IShootBall(dir, speed, nWait), "IShootBall");
         if (!m_ctShootBall.IsRunning) m_ctShootBall = null;
-        Ui?.ShowRecoverBalls(true);
         StopSequence(SpeedupWatchName);
         m_bCheckSpeedup = false;
         StartSequence(ICheckSpeedup(), SpeedupWatchName);
@@ -405,7 +404,9 @@ public sealed class BallAll : Component
             return;
         }
 
-        if (m_nShootCt > 0) return;
+        // Balls still waiting on the launcher belong to this volley: a fast ball back before they
+        // are fired must not end it (and step the field) early.
+        if (m_nShootCt > 0 || m_ctShootBall is { IsRunning: true }) return;
         JoinPickedUpBalls();
     }
 
@@ -449,7 +450,7 @@ public sealed class BallAll : Component
                 if (_winAfterJoin)
                 {
                     _winAfterJoin = false;
-                    Ui?.Life2GoldAnimation();
+                    Arcade?.Events.RaiseHomeAfterWin();
                 }
             });
         }
@@ -458,10 +459,8 @@ public sealed class BallAll : Component
     /// <summary>The volley is over: normal speed, buttons back, label, and the field steps.</summary>
     private void ResetOver()
     {
-        Ui?.ShowSpeedup(false);
-        Ui?.ShowRecoverBalls(false);
-        Ui?.ShootBtnFlag(true);
-        Time.TimeScale = 1f;
+        Arcade?.Events.RaiseVolleyEnded();
+        Arcade?.Speed.SetSpedUp(false);
         StopSequence(SpeedupName);
         StopSequence(SpeedupWatchName);
         m_bCheckSpeedup = false;
@@ -497,7 +496,7 @@ public sealed class BallAll : Component
             m_ctShootBall = null;
         }
         StopSequence(SpeedupWatchName);
-        Time.TimeScale = 1f;
+        Arcade?.Speed.SetSpedUp(false);
 
         int started = 0, finished = 0;
         bool allStarted = false;
@@ -530,7 +529,7 @@ public sealed class BallAll : Component
         m_vPropBalls.Clear();
         _recalling = false;
         ResetOver();
-        if (Arcade?.m_bWin ?? false) Ui?.Life2GoldAnimation();
+        if (Arcade?.m_bWin ?? false) Arcade?.Events.RaiseHomeAfterWin();
     }
 
     // ---- the count label

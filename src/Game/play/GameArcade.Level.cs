@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbCascade.Engine.Core;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Ui;
@@ -43,8 +44,12 @@ public sealed partial class GameArcade
         SameBrick();
     }
 
+    /// <summary>Real seconds the "cannot be played" notice stays before the level list comes back.</summary>
+    public const float LevelMissingSeconds = 2.5f;
+
     // A level that cannot be read is never played: the reason is in the log, a short notice shows,
-    // and the run has nothing more to do. The player's progress is not touched.
+    // and then the level list comes back (an unattended run simply ends). The player's progress is
+    // not touched.
     private void LevelUnavailable()
     {
         LevelMissing = true;
@@ -52,6 +57,13 @@ public sealed partial class GameArcade
         Log.Error($"Level {Data.GetCurLevel()} cannot be played; see the messages above.");
         var canvas = Ui?.m_cvs?.GameObject;
         if (canvas != null) Data.ShowLevelMissing(canvas);
+        StartSequence(IBackToLevelList());
+    }
+
+    private IEnumerator<object?> IBackToLevelList()
+    {
+        yield return Wait.RealSeconds(LevelMissingSeconds);
+        if (Scenes.IsRegistered(UIGameArcade.HomeSceneName)) Scenes.LoadScene(UIGameArcade.HomeSceneName);
     }
 
     /// <summary>The largest number of any brick of the level.</summary>
@@ -121,6 +133,45 @@ public sealed partial class GameArcade
         return false;
     }
 
+    /// <summary>True while a bomb of the field waits to go off.</summary>
+    public bool BlastPending => Rows().Any(r => r.PendingBlasts > 0);
+
+    /// <summary>
+    /// The end of a level turn: the win and loss checks, then input is free again. While a blast is
+    /// still pending they wait for it (the turn stays busy), so a field that the blast clears is
+    /// won, not lost on a count of shots taken before it went off.
+    /// </summary>
+    private void SettleLevelTurn(bool winFirst)
+    {
+        if (BlastPending)
+        {
+            StopSequence(SettleSequenceName);
+            StartSequence(ISettleAfterBlasts(winFirst), SettleSequenceName);
+            return;
+        }
+        if (winFirst)
+        {
+            // A chain that cleared the field is a win before it can be a loss.
+            CheckPuzzleWin();
+            CheckPuzzleLose();
+        }
+        else
+        {
+            CheckPuzzleLose();
+            if (!m_bLose) CheckPuzzleWin();
+        }
+        m_bMoving = false;
+        Events.RaiseTurnEnded();
+    }
+
+    private const string SettleSequenceName = "ISettleAfterBlasts";
+
+    private IEnumerator<object?> ISettleAfterBlasts(bool winFirst)
+    {
+        while (BlastPending) yield return null;
+        SettleLevelTurn(winFirst);
+    }
+
     /// <summary>Level loss: surplus rows in a stepping level, or no shots left in a static one.</summary>
     public void CheckPuzzleLose()
     {
@@ -138,11 +189,11 @@ public sealed partial class GameArcade
         }
         else
         {
-            lost = Ui?.IsLifeNone() ?? false;
+            lost = State.IsLifeNone;
         }
         if (!lost) return;
         m_bLose = true;
-        Ui?.ShowPopDlg(m_nRelivePuzzle-- > 0 ? ePopDlg.DLG_RELIVE : ePopDlg.DLG_LOSE, true, 0f);
+        Events.RaiseLost(m_nRelivePuzzle-- > 0);
         Data.SetCurLevelLoseCt();
     }
 
@@ -155,6 +206,7 @@ public sealed partial class GameArcade
             if (row.IsContainBrick()) return;
         if (IsLevelDown() && LevelHasNumberedRowAfter(m_nIdxRowBrick)) return;
         m_bWin = true;
+        Events.RaiseWon();
         Balls?.RecoverBalls(0.3f);
     }
 

@@ -44,7 +44,17 @@ public sealed partial class GameArcade : Component, IFieldController
     /// <summary>(ball, prop) pairs a one-per-ball prop has already acted for; kept for the whole game.</summary>
     public List<(GameObject ball, GameObject prop)> m_vExistProp = new();
 
-    public bool m_bMoving, m_bLose, m_bPause, m_bWin;
+    /// <summary>The play scene's rule state: flags, counters, score; the screen shows it.</summary>
+    public PlayState State { get; private set; } = new();
+
+    /// <summary>What happened in play, for the screen (raised by this controller and the volley).</summary>
+    public PlayEvents Events { get; private set; } = new();
+
+    // The play-state flags live in the model; these are the controller's names for them.
+    public bool m_bMoving { get => State.Moving; set => State.Moving = value; }
+    public bool m_bLose { get => State.Lost; set => State.Lost = value; }
+    public bool m_bPause { get => State.Paused; set => State.Paused = value; }
+    public bool m_bWin { get => State.Won; set => State.Won = value; }
     public int m_nRelivePuzzle = 1;
     public int m_nKillArcade = 2;
     public int m_nReliveClassic = 1;
@@ -63,6 +73,10 @@ public sealed partial class GameArcade : Component, IFieldController
     private UIGameArcade? _ui;
     private BallAll? _ballAll;
     private BallDir? _ballDir;
+    private PlaySpeed? _speed;
+
+    /// <summary>The one owner of the time scale (pause, resume delay, speed-up, video card).</summary>
+    public PlaySpeed Speed => _speed is { IsAlive: true } s ? s : _speed = PlaySpeed.Of(GameObject);
 
     private static DataManager Data => DataManager._obj;
     private bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
@@ -73,11 +87,14 @@ public sealed partial class GameArcade : Component, IFieldController
 
     protected override void OnCloned()
     {
+        State = new PlayState();
+        Events = new PlayEvents();
         Stats = new PlayStats();
         m_actionGuide = null;
         _ui = null;
         _ballAll = null;
         _ballDir = null;
+        _speed = null;
     }
 
     // ---- scene start
@@ -106,6 +123,7 @@ public sealed partial class GameArcade : Component, IFieldController
         }
         else
         {
+            NimboAdSDK.SetAdjustEvent(AnalyticsEvent.ArcadeGameStart);
             if (!LoadGameState()) CreateRandomBrick();
         }
 
@@ -134,7 +152,7 @@ public sealed partial class GameArcade : Component, IFieldController
     // ---- input
 
     /// <summary>True when any play-state flag is set: input is refused.</summary>
-    private bool AnyState => m_bMoving || m_bLose || m_bPause || m_bWin;
+    private bool AnyState => State.AnyFlag;
 
     private bool PointerCounts => (Ui?.CheckMouse() ?? true) && Input.TouchCount < 2;
 
@@ -225,11 +243,10 @@ public sealed partial class GameArcade : Component, IFieldController
         if (balls == null) return;
         // The next aim by keys starts where this one went, whichever way it was aimed.
         m_fLastAimAngle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
-        Ui?.ShootBtnFlag(false);
         m_bMoving = true;
         float speed = ShopManager._obj.GetBallSpeed() * Data.GetBallSpeedRate(BrickRow.g_modeBubble.nHCt);
         balls.ShootBall(dir, speed);
-        Ui?.ShowKill(false);
+        Events.RaiseVolleyStarted();
         if (IsLevelMode && !IsLevelDown()) Ui?.UpdateLife(-1);
     }
 
@@ -247,10 +264,7 @@ public sealed partial class GameArcade : Component, IFieldController
             if (!IsLevelDown())
             {
                 Stats.Turns++;
-                // A chain that cleared the field is a win before it can be a loss.
-                CheckPuzzleWin();
-                CheckPuzzleLose();
-                m_bMoving = false;
+                SettleLevelTurn(winFirst: true);
                 return;
             }
         }
@@ -280,12 +294,12 @@ public sealed partial class GameArcade : Component, IFieldController
         if (m_listBrick.Count == 0)
         {
             // Nothing left to move: settle the turn here, or input would stay blocked.
-            if (IsLevelMode)
+            if (IsLevelMode) SettleLevelTurn(winFirst: false);
+            else
             {
-                CheckPuzzleLose();
-                if (!m_bLose) CheckPuzzleWin();
+                m_bMoving = false;
+                Events.RaiseTurnEnded();
             }
-            m_bMoving = false;
             return;
         }
 
@@ -342,9 +356,7 @@ public sealed partial class GameArcade : Component, IFieldController
         if (IsLevelMode)
         {
             Stats.Turns++;
-            CheckPuzzleWin();
-            CheckPuzzleLose();
-            m_bMoving = false;
+            SettleLevelTurn(winFirst: true);
         }
         else
         {
@@ -353,6 +365,7 @@ public sealed partial class GameArcade : Component, IFieldController
             CheckGameOver();
             m_bMoving = false;
             if (m_listBrick.Count == m_nBrickVCt && m_nKillArcade > 0) Ui?.ShowKill(true);
+            Events.RaiseTurnEnded();
         }
         ShowWarning(m_listBrick.Count == m_nBrickVCt && (RowAt(0)?.IsContainBrick() ?? false));
     }
@@ -370,15 +383,9 @@ public sealed partial class GameArcade : Component, IFieldController
             {
                 if (!(RowAt(i)?.IsContainBrick() ?? false)) continue;
                 m_bLose = true;
-                if (m_nReliveClassic-- > 0)
-                {
-                    Ui?.ShowPopDlg(ePopDlg.DLG_RELIVECLASSIC, true, 0f);
-                }
-                else
-                {
-                    Ui?.ShowPopDlg(ePopDlg.DLG_SETTLE, true, 0f);
-                    SaveGameState(false);
-                }
+                bool offered = m_nReliveClassic-- > 0;
+                Events.RaiseLost(offered);
+                if (!offered) SaveGameState(false);
                 return;
             }
             RemoveBottomRows(surplus);

@@ -30,6 +30,8 @@ public static class FrontendStage
         scenes.Register(SceneNames.Title, TitleScene.Build);
         scenes.Register(SceneNames.Levels, LevelScene.Build);
         scenes.Register(SceneNames.LevelListBench, LevelListBenchScene.Build);
+        // The level editor is a desktop tool; its scene being there shows the level screen's editor button.
+        scenes.Register(SceneNames.LevelEdit, LevelEditScene.Build);
     }
 
     /// <summary>Services, camera, canvas and the screen fitting; returns the canvas object.</summary>

@@ -30,9 +30,9 @@ public static class GameDialogs
         canvas.WorldCamera = cam;
         canvas.SortingOrder = DialogCanvasOrder;
 
-        ui.m_gmReliveClassicDlg = ResultDialogScenes.Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", "Out of room!",
+        ui.m_gmReliveClassicDlg = ResultDialogScenes.Relive<ReliveClassicDlg>(scene, go, ui, "ReliveClassicDlg", OutOfRoom,
             "The two bottom rows clear away.", ui.BtnClassicRelive, ui.BtnClassicReliveFromCoin);
-        ui.m_gmReliveDlg = ResultDialogScenes.Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", "Out of moves!",
+        ui.m_gmReliveDlg = ResultDialogScenes.Relive<ReliveDlg>(scene, go, ui, "ReliveDlg", ReliveTitle(),
             ReliveWhat(), ui.BtnPuzzleRelive, ui.BtnPuzzleReliveFromCoin);
         ui.m_gmSettleDlg = ResultDialogScenes.Settle(scene, go, ui);
         ui.m_gmWinDlg = ResultDialogScenes.Win(scene, go, ui);
@@ -175,6 +175,18 @@ public static class GameDialogs
     // ---- continue offers and results: built in ResultDialogScenes
 
     // A level's continue clears two rows where the field steps down, else it gives three shots.
+    /// <summary>The cause of a lost level: a static level runs out of shots, a stepping one out of room.</summary>
+    internal static string ReliveTitle() => IsStaticLevel() ? OutOfMoves : OutOfRoom;
+
+    public const string OutOfMoves = "Out of moves!";
+    public const string OutOfRoom = "Out of room!";
+
+    private static bool IsStaticLevel()
+    {
+        var data = Data.DataManager._obj;
+        return data.GetGameMode() == Play.eGameMode.MODE_PUZZLE && data.GetLevelData(-1) is { bDown: false };
+    }
+
     private static string ReliveWhat()
     {
         var data = Data.DataManager._obj;

@@ -12,8 +12,8 @@ namespace OrbCascade.Game.Scenes;
 /// The play screen's canvas as scene data. The top bar ("top/Image") holds two rows: pause and the
 /// gold counter on the left, shop, day/night, help and the free-gold video on the right; below them
 /// the arcade score and best, or in a level the score, the star bar and the turns or shots left.
-/// Under the launch line sit the recall and speed-up buttons (and, with the boosters, their
-/// buttons: their places are kept free). A notice canvas above the dialogs carries the notices
+/// Under the launch line sit the recall and speed-up buttons and the boosters (see
+/// <see cref="BoosterHud"/>). A notice canvas above the dialogs carries the notices
 /// and the coin flights.
 /// </summary>
 public static class GameHud
@@ -63,6 +63,8 @@ public static class GameHud
         ui.m_imgLife2 = life2;
 
         BuildBottom(scene, ui, canvasGo, launchLineY, cam);
+        // The boosters (hidden while a volley flies, when the recall and speed-up buttons are up).
+        BoosterHud.Build(scene, ui, canvasGo, BottomButtonY(launchLineY, cam), fieldTop, launchLineY);
         // Level mode: step to the previous or next level along the bottom edge.
         LevelStepperHud.Build(scene, canvasGo, BottomCentre, new Vector2(0, 30));
         BuildNoticeLayer(scene, ui, cam);
@@ -177,13 +179,10 @@ public static class GameHud
         foreach (var b in new[] { ui.m_btnRecoverBalls, ui.m_btnSpeedup })
             ui.m_imgMouseFilter.Add(b.GetComponent<Image>()!);
 
-        // Kept free for the booster buttons (hammer, line clear, three more balls), which are
-        // hidden while a volley flies, when the recall and speed-up buttons are up.
-        var slots = Rect(scene, canvasGo, "BoosterSlots", BottomCentre, new Vector2(0, buttonY), new Vector2(400, 112)).GameObject;
-        Rect(scene, slots, "Hammer", Centre, new Vector2(-130, 0), new Vector2(112, 112));
-        Rect(scene, slots, "HDes", Centre, new Vector2(0, 0), new Vector2(112, 112));
-        Rect(scene, slots, "Video3", Centre, new Vector2(130, 0), new Vector2(112, 112));
     }
+
+    /// <summary>Where the booster buttons sit: halfway between the launch line and the bottom edge, like the volley's buttons.</summary>
+    public static float BottomButtonY(float launchLineY, Camera cam) => (launchLineY + cam.OrthographicSize) * 100f / 2f;
 
     private static GameObject VolleyButton(Scene scene, GameObject canvas, string name, Vector2 position, Sprite icon, Action onClick)
     {

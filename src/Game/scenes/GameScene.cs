@@ -52,6 +52,7 @@ public static class GameScene
         var arcadeGo = scene.CreateObject(ArcadeName);
         var arcade = arcadeGo.AddComponent<GameArcade>();
         arcadeGo.AddComponent<PhysicsStepTimer>();
+        arcadeGo.AddComponent<PlaySpeed>();
 
         if (AudioManager._obj == null || !AudioManager._obj.IsAlive)
             scene.CreateObject("AudioManager").AddComponent<AudioManager>();
@@ -155,10 +156,18 @@ public static class GameScene
         ui.m_imgBg = backdrop;
         GameHud.Build(scene, ui, cam, fieldTop, LaunchLineY);
         GameDialogs.Build(scene, ui, cam);
+        // The shop over the play screen and its dialogs.
+        ui.m_gmShop = ShopPanel.Build(scene, ui.m_cvs!.GameObject).GameObject;
         if (launch?.Dialog is { } preview)
         {
             var look = uiGo.AddComponent<DialogPreview>();
-            look.m_sSpec = preview;
+            look.m_sRequest = preview;
+            look.m_ui = ui;
+        }
+        if (launch?.Booster is { } boosterLook)
+        {
+            var look = uiGo.AddComponent<BoosterPreview>();
+            look.m_sName = boosterLook;
             look.m_ui = ui;
         }
         ballAll.m_gmUIManager = uiGo;

@@ -20,7 +20,11 @@ public static class LevelScene
     public const string CellName = "Cell";
 
     public const float TopHeight = 150f;
-    public const float BottomHeight = 210f;
+    public const float BottomHeight = 290f;
+
+    // The bottom bar's two rows: the shop, ball shop and gift buttons above the main row.
+    private const float BottomUpperRowY = -52f;
+    private const float BottomMainRowY = -44f;
 
     // The grid: four cells a row across the design width, twelve rows alive (the view shows about five).
     public const int PerRow = 4;
@@ -44,6 +48,7 @@ public static class LevelScene
         BuildTop(scene, panel, ui);
         BuildBottom(scene, panel, ui);
         BuildGoldFlight(scene, panel, ui);
+        ui.m_gmShop = ShopPanel.Build(scene, canvas).GameObject;
         return ui;
     }
 
@@ -161,29 +166,30 @@ public static class LevelScene
     {
         var bottom = FrontendStage.Bar(scene, panel, "Buttom", top: false, BottomHeight).GameObject;
 
-        var arcade = UiParts.PillButton(scene, bottom, "BtnArcade", ButtonStyle.Secondary, "ARCADE", UiParts.Centre, new Vector2(30, 0),
+        var arcade = UiParts.PillButton(scene, bottom, "BtnArcade", ButtonStyle.Secondary, "ARCADE", UiParts.Centre, new Vector2(30, BottomMainRowY),
             new Vector2(340, 120), ui.BtnArcade, fontSize: 46);
-        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, "Ball/1", Color.White, UiParts.Centre, new Vector2(-100, 6), new Vector2(110, 110));
+        // The arcade button's ball is the ball in use.
+        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, Shop.ShopManager._obj.GetUsedBallSpritePath(), Color.White, UiParts.Centre, new Vector2(-100, 6), new Vector2(110, 110));
         if (arcade.Transform.Find("Text")?.GameObject.GetComponent<RectTransform>() is { } label) label.AnchoredPosition += new Vector2(26, 0);
         beat.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         ui.m_btnArcade = arcade;
         ui.m_btnClassic = arcade;
 
-        var video = UiParts.RoundButton(scene, bottom, "BtnVideo", "Video", "V", UiParts.Centre, new Vector2(-250, 0), 104, ui.BtnVideo);
+        var video = UiParts.RoundButton(scene, bottom, "BtnVideo", "Video", "V", UiParts.Centre, new Vector2(-250, BottomMainRowY), 104, ui.BtnVideo);
         var redDot = UiParts.Picture(scene, video.GameObject, "RedHot", "Ui/Badge", Color.FromHex("#ff5a6e"), UiParts.Centre, new Vector2(36, 36), new Vector2(30, 30));
         ui.m_RedHot = redDot.GameObject;
         UiParts.Label(scene, video.GameObject, "Amount", "+" + LevelsUI.VideoGold.ToString(System.Globalization.CultureInfo.InvariantCulture), 26,
             UiParts.GoldColor, UiParts.Centre, new Vector2(0, -66), 120);
 
-        UiParts.RoundButton(scene, bottom, "BtnRank", "Trophy", "T", UiParts.Centre, new Vector2(270, 0), 104, ui.BtnRank);
+        UiParts.RoundButton(scene, bottom, "BtnRank", "Trophy", "T", UiParts.Centre, new Vector2(270, BottomMainRowY), 104, ui.BtnRank);
 
-        // Buttons of screens still to come: in place; the screen shows them once those screens exist.
-        UiParts.RoundButton(scene, bottom, "BtnShop", "Shop", "$", UiParts.TopLeft, new Vector2(70, 70), 96, ui.BtnShop);
-        var ball = UiParts.RoundButton(scene, bottom, "BtnShopToBall", "Play", ">", UiParts.TopRight, new Vector2(-70, 70), 96, ui.BtnShopToBall);
+        // Buttons of screens that may be missing: in place along the upper row; the screen shows them once those screens exist.
+        UiParts.RoundButton(scene, bottom, "BtnShop", "Shop", "$", UiParts.TopLeft, new Vector2(70, BottomUpperRowY), 96, ui.BtnShop);
+        var ball = UiParts.RoundButton(scene, bottom, "BtnShopToBall", "Play", ">", UiParts.TopRight, new Vector2(-70, BottomUpperRowY), 96, ui.BtnShopToBall);
         UiParts.Picture(scene, ball.GameObject, LevelsUI.BallPreviewChild, "BallPreview/1", Color.White, UiParts.Centre, Vector2.Zero, new Vector2(64, 64));
         ui.m_btnBall = ball;
-        UiParts.RoundButton(scene, bottom, "BtnDay7", "Gift", "G", UiParts.TopLeft, new Vector2(180, 70), 96, ui.BtnDay7);
-        UiParts.RoundButton(scene, bottom, "BtnShare", "Plus", "+", UiParts.TopRight, new Vector2(-180, 70), 96, ui.BtnShare).GameObject.SetActive(false);
+        UiParts.RoundButton(scene, bottom, "BtnDay7", "Gift", "G", UiParts.TopLeft, new Vector2(180, BottomUpperRowY), 96, ui.BtnDay7);
+        UiParts.RoundButton(scene, bottom, "BtnShare", "Plus", "+", UiParts.TopRight, new Vector2(-180, BottomUpperRowY), 96, ui.BtnShare).GameObject.SetActive(false);
     }
 
     // The coins of a gold reward fly from the video button to the counter; "+20" rises where they start.

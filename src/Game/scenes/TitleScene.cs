@@ -27,6 +27,9 @@ public static class TitleScene
         var data = DataManager._obj;
         var progress = UiParts.Label(scene, canvas, "Progress", ProgressLine(data), 30, UiParts.TextMuted, UiParts.Centre, new Vector2(0, 30), 640);
         progress.OutlineWidth = 0f;
+        // Small print at the foot, so a player reporting a problem can say which build they have.
+        var version = UiParts.Label(scene, canvas, "Version", "v" + GameVersion.Text, 22, UiParts.TextMuted.WithAlpha(0.7f), UiParts.BottomCentre, new Vector2(0, 34), 400);
+        version.OutlineWidth = 0f;
 
         var puzzle = UiParts.PillButton(scene, canvas, "BtnPuzzle", ButtonStyle.Primary, "LEVELS", UiParts.Centre, new Vector2(0, -100),
             new Vector2(440, 132), home.BtnPuzzle, icon: "Star", fontSize: 50);
@@ -34,8 +37,8 @@ public static class TitleScene
 
         var arcade = UiParts.PillButton(scene, canvas, "BtnArcade", ButtonStyle.Secondary, "ARCADE", UiParts.Centre, new Vector2(0, -260),
             new Vector2(440, 132), home.BtnArcade, fontSize: 50);
-        // The arcade button's "Image" beats like a heart: a ball that grows from 0.42 to 0.5 and back.
-        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, "Ball/1", Color.White, UiParts.Centre, new Vector2(-112, 6), new Vector2(120, 120));
+        // The arcade button's "Image" beats like a heart: the ball in use grows from 0.42 to 0.5 and back.
+        var beat = UiParts.Picture(scene, arcade.GameObject, FrontendMotion.PulseChildName, Shop.ShopManager._obj.GetUsedBallSpritePath(), Color.White, UiParts.Centre, new Vector2(-112, 6), new Vector2(120, 120));
         if (arcade.Transform.Find("Text")?.GameObject.GetComponent<RectTransform>() is { } label) label.AnchoredPosition += new Vector2(28, 0);
         beat.Transform.LocalScale = new Vector2(0.42f, 0.42f);
         home.m_btnArcade = arcade;
@@ -55,6 +58,8 @@ public static class TitleScene
         UiParts.Picture(scene, notice.GameObject, "Image", "Ui/Badge", UiParts.GoldColor, UiParts.Centre, new Vector2(34, 34), new Vector2(28, 28));
         UiParts.RoundButton(scene, canvas, "BtnShare", "Plus", "+", UiParts.Centre, new Vector2(0, rowY - 140), 88, home.BtnShare)
             .GameObject.SetActive(false);
+
+        home.m_gmShop = ShopPanel.Build(scene, canvas).GameObject;
     }
 
     private static string ProgressLine(DataManager data)

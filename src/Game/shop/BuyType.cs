@@ -21,3 +21,20 @@ public enum eBuyType
     /// <summary>Count of items; also "no item".</summary>
     BUY_MAX = 40,
 }
+
+/// <summary>Which kind of item a catalogue number is.</summary>
+public static class BuyTypes
+{
+    public const int BallCount = 24;
+
+    public static bool IsBall(eBuyType t) => t >= eBuyType.BUY_BALL_1 && t <= eBuyType.BUY_BALL_24;
+
+    public static bool IsCoin(eBuyType t) => t >= eBuyType.BUY_COIN_1 && t <= eBuyType.BUY_COIN_5;
+
+    public static bool IsSkin(eBuyType t) => t >= eBuyType.BUY_SKIN_1 && t <= eBuyType.BUY_SKIN_9;
+
+    /// <summary>Ball item of skin n (1-based), and back.</summary>
+    public static eBuyType Ball(int n) => (eBuyType)(n - 1);
+
+    public static int SkinNumber(eBuyType ball) => (int)ball + 1;
+}

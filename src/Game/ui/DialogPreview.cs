@@ -14,7 +14,7 @@ public sealed class DialogPreview : Component
     public static readonly string[] Names = { "pause", "help", "exit", "rate", "settle", "win", "lose" };
 
     /// <summary>"name" or "name@fraction".</summary>
-    public string m_sSpec = "";
+    public string m_sRequest = "";
 
     public UIGameArcade? m_ui;
 
@@ -29,7 +29,7 @@ public sealed class DialogPreview : Component
 
     protected override void Start()
     {
-        string? problem = m_ui == null ? "no play screen" : Check(m_sSpec);
+        string? problem = m_ui == null ? "no play screen" : Check(m_sRequest);
         if (problem != null)
         {
             Log.Warning($"Dialog preview: {problem}.");
@@ -42,7 +42,7 @@ public sealed class DialogPreview : Component
     {
         yield return Wait.RealSeconds(0.5f);
         var ui = m_ui!;
-        var (name, fraction) = Split(m_sSpec);
+        var (name, fraction) = Split(m_sRequest);
         var dlg = name switch
         {
             "pause" => ui.m_gmPauseDlg,
@@ -59,7 +59,7 @@ public sealed class DialogPreview : Component
         // The game pauses under these, as when their buttons open them.
         if (name is "pause" or "help" or "exit")
         {
-            Time.TimeScale = 0f;
+            ui.m_gmArcade?.GetComponent<GameArcade>()?.Speed.Pause();
             ui.m_gmArcade?.GetComponent<GameArcade>()?.SetGameState(eGameState.STATE_PAUSE, true);
         }
         if (name == "exit") ui.m_gmPauseDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);

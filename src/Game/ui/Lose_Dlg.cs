@@ -12,7 +12,7 @@ public sealed class Lose_Dlg : ResultDlgBase
     {
         ShowLevelNumber();
         AudioManager.Play(eAudioType.TYPE_LOSE);
-        ShowGold();
+        BeginResult();
     }
 
     protected override void PopEnd()

@@ -19,6 +19,9 @@ public readonly record struct MilestoneBar(string Label, int Steps, int Position
         return new("*30", 15, (n - 10) % 15);
     }
 
+    /// <summary>The bar's caption: its real cadence, in games or levels.</summary>
+    public string Caption(string unit) => "Every " + Steps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + unit + ": a gold reward";
+
     /// <summary>This count completes the bar: its reward is due (once).</summary>
     public bool IsMilestone => Position == 0;
 

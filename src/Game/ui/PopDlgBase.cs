@@ -44,6 +44,11 @@ public abstract class PopDlgBase : Component
     public bool m_bShow;
     public bool m_bMoving;
 
+    /// <summary>Real seconds after a dialog appears during which presses on it are ignored.</summary>
+    public const float PressGuardSeconds = 0.3f;
+
+    public const string PressGuardName = "PressGuard";
+
     // The backdrop's own alpha, so its fade always returns to what the scene gave it.
     private float _backdropAlpha = -1f;
     private UIGameArcade? _ui;
@@ -86,6 +91,7 @@ public abstract class PopDlgBase : Component
         PopBegin();
         m_bShow = true;
         Transform.SetAsLastSibling();
+        GuardPresses(fDelay + PressGuardSeconds);
 
         float d = bAnimation ? m_fActionTm : 0f;
         if (pop != null)
@@ -104,6 +110,11 @@ public abstract class PopDlgBase : Component
     public void HidePop(bool bAnimation)
     {
         PushBegin();
+        if (_guard is { IsAlive: true } guard)
+        {
+            Tweens.Kill(guard);
+            guard.GameObject.SetActive(false);
+        }
         var (bg, pop) = Parts();
         float d = bAnimation ? m_fActionTm : 0f;
         m_bMoving = true;
@@ -136,6 +147,33 @@ public abstract class PopDlgBase : Component
         RestoreBackdrop(bg);
         PushEnd();
         m_bMoving = false;
+    }
+
+    // ---- the press guard
+
+    private Image? _guard;
+
+    /// <summary>True while presses on the dialog are ignored (it has only just appeared).</summary>
+    public bool IsGuarding => _guard is { GameObject.ActiveSelf: true };
+
+    // A dialog can open under a finger that meant the previous one (the continue countdown ran out
+    // as the player went for its button): an invisible cover takes presses for a moment.
+    private void GuardPresses(float seconds)
+    {
+        if (GameObject.Scene is not { } scene || GetComponent<RectTransform>() == null) return;
+        if (_guard is not { IsAlive: true })
+        {
+            var go = scene.CreateObject(PressGuardName, GameObject);
+            go.AddComponent<RectTransform>().Stretch();
+            _guard = go.AddComponent<Image>();
+            _guard.Color = Engine.Rendering.Color.White.WithAlpha(0f);
+            _guard.RaycastTarget = true;
+        }
+        var guard = _guard!;
+        guard.GameObject.SetActive(true);
+        guard.Transform.SetAsLastSibling();
+        Tweens.Kill(guard);
+        Tweens.DelayedCall(seconds, () => guard.GameObject.SetActive(false), unscaled: true, target: guard);
     }
 
     // ---- hooks

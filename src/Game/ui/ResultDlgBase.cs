@@ -25,6 +25,7 @@ public abstract class ResultDlgBase : PopDlgBase
     public const string ContentPath = "pop/center";
     public const string ProgressFillPath = ContentPath + "/Progress/Image";
     public const string ProgressLabelPath = ContentPath + "/Progress/Gold/Text";
+    public const string ProgressCaptionPath = ContentPath + "/Progress/Caption";
     public const string LevelTextPath = ContentPath + "/level/Text";
 
     public Text? m_txGold;
@@ -39,6 +40,9 @@ public abstract class ResultDlgBase : PopDlgBase
 
     protected static DataManager Data => DataManager._obj;
 
+    /// <summary>What the milestone bar counts, for its caption.</summary>
+    protected virtual string MilestoneUnit => "levels";
+
     /// <summary>The event sent when this dialog's video starts.</summary>
     protected abstract AnalyticsEvent VideoEvent { get; }
 
@@ -51,6 +55,13 @@ public abstract class ResultDlgBase : PopDlgBase
         if (_opened) return false;
         _opened = true;
         return true;
+    }
+
+    /// <summary>A result opening: the host hides its banner, then the gold shows.</summary>
+    protected void BeginResult()
+    {
+        NimboAdSDK.HideBanner();
+        ShowGold();
     }
 
     protected void ShowGold()
@@ -77,6 +88,7 @@ public abstract class ResultDlgBase : PopDlgBase
         var bar = MilestoneBar.Of(n);
         var label = GameObject.Find(ProgressLabelPath)?.GetComponent<Text>();
         if (label != null) label.Value = bar.Label;
+        if (GameObject.Find(ProgressCaptionPath)?.GetComponent<Text>() is { } caption) caption.Value = bar.Caption(MilestoneUnit);
         if (GameObject.Find(ProgressFillPath)?.GetComponent<Image>() is { } fill)
         {
             Tweens.Kill(fill);
@@ -101,7 +113,9 @@ public abstract class ResultDlgBase : PopDlgBase
         AudioManager.Play(eAudioType.TYPE_BTN);
         EventManager.RequestVideo((complete, _) =>
         {
-            if (complete && IsAlive) PayGold(VideoGold, Vector2.Zero);
+            if (!complete || !IsAlive) return;
+            NimboAdSDK.HideNativeAd();
+            PayGold(VideoGold, Vector2.Zero);
         }, 0, Ui?.m_ObjPop, VideoEvent);
     }
 

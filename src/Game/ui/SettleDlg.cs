@@ -7,7 +7,7 @@ using OrbCascade.Game.Host;
 namespace OrbCascade.Game.Ui;
 
 /// <summary>
-/// The arcade result: this run's score beside the best one as it stood before the run, a new
+/// The arcade result: this run's score beside the best one (this run included), a new
 /// record celebrated after the slide, the run counted, and the milestone bar by runs played.
 /// </summary>
 public sealed class SettleDlg : ResultDlgBase
@@ -29,25 +29,27 @@ public sealed class SettleDlg : ResultDlgBase
 
     protected override AnalyticsEvent VideoEvent => AnalyticsEvent.SettleVideoStart;
 
+    protected override string MilestoneUnit => "games";
+
     protected override void PopBegin()
     {
         AudioManager.Play(eAudioType.TYPE_LOSE);
         var data = Data;
-        int cur = data.GetCurScore();
-        int high = data.GetHighScore();
-        if (m_txCurScore != null) m_txCurScore.Value = Num(cur);
-        if (m_txHighScore != null) m_txHighScore.Value = Num(high);
         if (FirstOpening())
         {
+            int cur = data.GetCurScore();
             IsSettled = true;
             RunScore = cur;
             data.SetArcadePlayCount();
-            m_bNewRecord = high < cur;
+            m_bNewRecord = data.GetHighScore() < cur;
             if (m_bNewRecord) data.SetHighScore(cur);
             data.ClearCurScore();
         }
+        // The best shown counts this run: a new record stands beside itself, never beside the old best.
+        if (m_txCurScore != null) m_txCurScore.Value = Num(RunScore);
+        if (m_txHighScore != null) m_txHighScore.Value = Num(data.GetHighScore());
         m_gmNewRecord?.SetActive(m_bNewRecord);
-        ShowGold();
+        BeginResult();
     }
 
     protected override void PopEnd()

@@ -3,6 +3,7 @@ using OrbCascade.Engine.Input;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
+using OrbCascade.Game.Shop;
 using OrbCascade.Game.Scenes;
 
 namespace OrbCascade.Game.Ui;
@@ -10,10 +11,8 @@ namespace OrbCascade.Game.Ui;
 // Which dialog opens for which game event, pause and resume, the back key, leaving and restarting.
 public sealed partial class UIGameArcade
 {
-    public const string ResumeSequenceName = "IGameResume";
-
     /// <summary>Real seconds the game stays frozen after a pause closes.</summary>
-    public const float ResumeDelay = 0.5f;
+    public const float ResumeDelay = PlaySpeed.ResumeDelay;
 
     /// <summary>The home screens' scene; until it exists the menu restarts the arcade game.</summary>
     public const string HomeSceneName = "Home";
@@ -129,8 +128,7 @@ public sealed partial class UIGameArcade
     public void BtnPause()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
-        StopSequence(ResumeSequenceName);
-        Time.TimeScale = 0f;
+        Speed?.Pause();
         Dlg(m_gmPauseDlg)?.ShowPop(true, false, 0f);
         Arcade?.SetGameState(eGameState.STATE_PAUSE, true);
     }
@@ -138,8 +136,7 @@ public sealed partial class UIGameArcade
     public void BtnHelp()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
-        StopSequence(ResumeSequenceName);
-        Time.TimeScale = 0f;
+        Speed?.Pause();
         Dlg(m_gmHelpDlg)?.ShowPop(true, true, 0f);
         Arcade?.SetGameState(eGameState.STATE_PAUSE, true);
     }
@@ -151,22 +148,9 @@ public sealed partial class UIGameArcade
         var help = Dlg(m_gmHelpDlg);
         if (pause != null && pause.IsActive()) pause.HidePop(false);
         else if (help != null && help.IsActive()) help.HidePop(true);
-        LaunchResume();
+        // Play goes on after the resume delay, at the speed it had before the pause.
+        Speed?.Resume();
         Arcade?.SetGameState(eGameState.STATE_PAUSE, false);
-    }
-
-    private void LaunchResume()
-    {
-        StopSequence(ResumeSequenceName);
-        StartSequence(IGameResume(ResumeDelay), ResumeSequenceName);
-    }
-
-    /// <summary>Waits <paramref name="fDelay"/> real seconds, then lets the game run at normal speed.</summary>
-    private IEnumerator<object?> IGameResume(float fDelay)
-    {
-        double start = Time.RealTimeSinceStartup;
-        while (Time.RealTimeSinceStartup - start < fDelay) yield return null;
-        Time.TimeScale = 1f;
     }
 
     // ---- the back key
@@ -216,7 +200,6 @@ public sealed partial class UIGameArcade
         NimboAdSDK.HideNativeAd();
         Arcade?.SaveGameState(false);
         if (Data.GetGameMode() == eGameMode.MODE_ARCADE) ClearScore();
-        Time.TimeScale = 1f;
         Scenes.LoadScene(GameScene.Name);
     }
 
@@ -228,7 +211,6 @@ public sealed partial class UIGameArcade
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
         NimboAdSDK.HideNativeAd();
-        Time.TimeScale = 1f;
         if (Scenes.IsRegistered(HomeSceneName))
         {
             Scenes.LoadScene(HomeSceneName);
@@ -269,18 +251,43 @@ public sealed partial class UIGameArcade
 
     // ---- shop (the screen arrives with the shop; until then its buttons stay hidden and do nothing)
 
-    /// <summary>Opens the shop over a frozen game; the shop's close callback must launch the resume.</summary>
+    /// <summary>The shop button: the shop opens on its ball tab over a frozen game.</summary>
     public void BtnShop()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
+        ShopView?.SwitchTab(eTabType.TAB_BALL);
+        OpenShopFrozen();
+    }
+
+    /// <summary>
+    /// Opens the shop over a frozen game, on the tab it remembers; closing it resumes the game
+    /// half a second later, then runs <paramref name="onClose"/>.
+    /// </summary>
+    public void OpenShopFrozen(Action? onClose = null)
+    {
         var shop = m_gmShop;
         // No shop, no freeze: nothing would ever resume the game.
         if (shop == null) return;
+        ShopView?.SwitchTab(eTabType.TAB_MAX);
+        ShopView?.SetCBClose(() =>
+        {
+            Speed?.Resume();
+            onClose?.Invoke();
+        });
         shop.SetActive(true);
         shop.Transform.SetAsLastSibling();
-        StopSequence(ResumeSequenceName);
-        Time.TimeScale = 0f;
+        Speed?.Pause();
     }
+
+    /// <summary>Opens the shop on its coin tab over a frozen game (too little gold for a booster).</summary>
+    public void OpenShopForGold(Action? onClose)
+    {
+        ShopView?.SetDefaultTab(eTabType.TAB_COIN);
+        OpenShopFrozen(onClose);
+    }
+
+    /// <summary>Opens the shop on its coin tab over a frozen game, with nothing to run on closing.</summary>
+    public void OpenShopForGold() => OpenShopForGold(null);
 
     public void BtnShopToBall(GameObject obj)
     {
@@ -294,8 +301,17 @@ public sealed partial class UIGameArcade
         m_gmShop?.SetActive(true);
     }
 
-    /// <summary>The shop's back button, before the shop's own close callback (the kill countdown restarts with the boosters).</summary>
-    public void ShopClose() => UpdateGold();
+    private ShopView? ShopView => m_gmShop?.GetComponent<ShopView>();
+
+    /// <summary>True while the shop is up over the play screen.</summary>
+    public bool IsShopOpen => m_gmShop is { ActiveInHierarchy: true };
+
+    /// <summary>The shop's back button, before the shop's own close callback: the gold, and the kill countdown starts again.</summary>
+    public void ShopClose()
+    {
+        UpdateGold();
+        RestartKillCountdown();
+    }
 
     public void BtnShare() => AudioManager.Play(eAudioType.TYPE_BTN);
 

@@ -10,14 +10,10 @@ namespace OrbCascade.Game.Ui;
 // the game controller offers it once per game. The decline handlers sit with the dialog routing.
 public sealed partial class UIGameArcade
 {
-    /// <summary>Price of a continue.</summary>
-    public const int ReliveGold = 50;
-
-    /// <summary>Rows a continue clears from the bottom of the field.</summary>
-    public const int ReliveRows = 2;
-
-    /// <summary>Shots a continue adds in a level without step-down.</summary>
-    public const int ReliveShots = 3;
+    // The continue's rules are the play model's.
+    public const int ReliveGold = PlayState.ContinueGold;
+    public const int ReliveRows = PlayState.ContinueRows;
+    public const int ReliveShots = PlayState.ContinueShots;
 
     public const string ReliveSequenceName = "IGameRelive";
 
@@ -211,9 +207,13 @@ public sealed partial class UIGameArcade
             dlg.ResumeProgress();
             return;
         }
+        // The countdown stays stopped while the shop is up and starts again from full when it closes.
+        _onShopClosed = onShopClosed;
+        var view = shop.GetComponent<Shop.ShopView>();
+        view?.SwitchTab(Shop.eTabType.TAB_COIN);
+        view?.SetCBClose(ShopClosedForRelive);
         shop.SetActive(true);
         shop.Transform.SetAsLastSibling();
-        _onShopClosed = onShopClosed;
     }
 
     private Action? _onShopClosed;

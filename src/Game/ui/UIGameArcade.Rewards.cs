@@ -25,7 +25,7 @@ public sealed partial class UIGameArcade
     {
         var data = Data;
         var level = data.GetGameMode() == eGameMode.MODE_PUZZLE ? data.GetLevelData(-1) : null;
-        int n = ReadInt(m_txLife);
+        int n = State.Shots;
         var template = m_imgLife2;
         if (level is { bDown: false } && data.GetCurLevelLife2Gold() && n > 0 && template != null && m_txLife != null)
         {

@@ -6,7 +6,7 @@ using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Ui;
 
-// The level score and its star bar: the score is the number in the bar's "Score" text.
+// The level score and its star bar: the score is the model's, the bar's "Score" text shows it.
 public sealed partial class UIGameArcade
 {
     public const string ScoreName = "Score";
@@ -28,8 +28,7 @@ public sealed partial class UIGameArcade
         m_fScoreFull = m_vStarsLevel.Count > 0 ? LevelStars.FullScore(level) : 0f;
         var bar = m_imgStars;
         if (bar == null) return;
-        var score = bar.GameObject.Find(ScoreName)?.GetComponent<Text>();
-        if (score != null) score.Value = "0";
+        State.LevelScore = 0;
         bool hasStars = m_vStarsLevel.Count > 0;
         bar.Enabled = hasStars;
         bar.GameObject.Find(ProgressName)?.SetActive(hasStars);
@@ -53,9 +52,8 @@ public sealed partial class UIGameArcade
     public int UpdateScore(int nAdd)
     {
         var bar = m_imgStars;
-        var scoreText = bar?.GameObject.Find(ScoreName)?.GetComponent<Text>();
-        int score = Add(ReadInt(scoreText), nAdd);
-        if (scoreText != null) scoreText.Value = Num(score);
+        State.LevelScore = Add(State.LevelScore, nAdd);
+        int score = State.LevelScore;
 
         int stars = 0;
         for (int i = 0; i < m_vStarsLevel.Count; i++)
@@ -84,8 +82,8 @@ public sealed partial class UIGameArcade
         return stars;
     }
 
-    /// <summary>The level score as the bar shows it.</summary>
-    public int GetLevelScore() => ReadInt(m_imgStars?.GameObject.Find(ScoreName)?.GetComponent<Text>());
+    /// <summary>The level score of this attempt.</summary>
+    public int GetLevelScore() => State.LevelScore;
 
     private static string MarkerName(int i) => Num(i + 1);
 }

@@ -13,13 +13,14 @@ namespace OrbCascade.Game.Ui;
 /// The play screen around the field: the top bar (gold; score and best in arcade; star bar with
 /// turns or shots left in a level), pause, help, shop, video and day/night buttons, the speed-up
 /// and recall buttons of a volley, the touch filter, the dialogs and their routing, pause and
-/// resume, and the shots turned into gold after a won level. It keeps no state of its own across
-/// scenes: gold, scores and stars live in the progress store, and a level's score, shots and turns
-/// are the numbers in their texts.
+/// resume, and the shots turned into gold after a won level. The rule state (score, best, gold,
+/// shots and turns left, the level score, the flags) is the controller's <see cref="PlayState"/>:
+/// the request handlers here change it and the counters show it by listening to its changes.
+/// Gold, scores and stars are kept across scenes by the progress store.
 /// </summary>
 public sealed partial class UIGameArcade : Component
 {
-    public const float SpeedupTimeScale = 2.4f;
+    public const float SpeedupTimeScale = PlaySpeed.SpedUpScale;
 
     /// <summary>Gold paid by the free-gold video.</summary>
     public const int VideoGold = 20;
@@ -100,21 +101,37 @@ public sealed partial class UIGameArcade : Component
     private GameArcade? _arcade;
     private GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
 
-    protected override void OnCloned() => _arcade = null;
+    protected override void OnCloned()
+    {
+        _arcade = null;
+        _shown = null;
+    }
+
+    /// <summary>The play scene's rule state (the controller's); a fresh one when there is no controller.</summary>
+    public PlayState State => Arcade?.State ?? (_orphanState ??= new PlayState());
+    private PlayState? _orphanState;
+    private PlayState? _shown;
 
     // ---- opening the screen
 
     protected override void Start()
     {
         var data = Data;
+        _shown = State;
+        _shown.Changed += ShowState;
+        Listen(true);
+        State.Score = data.GetCurScore();
         if (data.GetGameMode() == eGameMode.MODE_PUZZLE) OpenLevel(data);
         else OpenArcade(data);
         m_btnSpeedup?.SetActive(false);
         m_btnRecoverBalls?.SetActive(false);
+        m_btnShop?.GameObject.SetActive(m_gmShop != null);
+        StartBoosters();
         LiveAudio()?.SwitchAudioBg(eAudioSceneBg.SCENEBG_GAME);
         LoadSkin();
         if (!VideoReady()) m_RedHot?.SetActive(false);
         AdaptationScreen();
+        ShowState(State);
     }
 
     private void OpenLevel(DataManager data)
@@ -127,15 +144,18 @@ public sealed partial class UIGameArcade : Component
         var level = data.GetLevelData(-1);
         if (level == null) return; // the controller shows why and plays nothing
         var lifeFrame = m_txLife?.Transform.Parent?.GameObject;
+        var state = State;
         if (level.bDown)
         {
-            SetNumber(m_txRound, level.nShots);
+            state.Turns = level.nShots;
+            state.CountsTurns = true;
             m_txRound?.GameObject.SetActive(true);
             lifeFrame?.SetActive(false);
         }
         else
         {
-            SetNumber(m_txLife, level.nShots);
+            state.Shots = level.nShots;
+            state.CountsShots = true;
             lifeFrame?.SetActive(true);
             m_txRound?.GameObject.SetActive(false);
         }
@@ -155,7 +175,7 @@ public sealed partial class UIGameArcade : Component
         m_imgStars?.GameObject.SetActive(false);
         UpdateGold();
         ShowCurScore();
-        SetNumber(m_txHighScore, data.GetHighScore());
+        State.Best = data.GetHighScore();
         m_txCurScore?.GameObject.SetActive(true);
     }
 
@@ -174,11 +194,11 @@ public sealed partial class UIGameArcade : Component
 
     // ---- counters
 
-    /// <summary>Shots left in a static level, as the counter shows them.</summary>
-    public int GetLifeCount() => ReadInt(m_txLife);
+    /// <summary>Shots left in a static level.</summary>
+    public int GetLifeCount() => State.Shots;
 
-    /// <summary>Turns left in a stepping level, as the counter shows them.</summary>
-    public int GetRoundCount() => ReadInt(m_txRound);
+    /// <summary>Turns left in a stepping level.</summary>
+    public int GetRoundCount() => State.Turns;
 
     /// <summary>Arcade: the current score rises (one point a turn).</summary>
     public void AddCurScore(int nAdd)
@@ -187,7 +207,7 @@ public sealed partial class UIGameArcade : Component
         ShowCurScore();
     }
 
-    private void ShowCurScore() => SetNumber(m_txCurScore, Data.GetCurScore());
+    private void ShowCurScore() => State.Score = Data.GetCurScore();
 
     public void AddGold(int nAdd)
     {
@@ -195,7 +215,12 @@ public sealed partial class UIGameArcade : Component
         UpdateGold();
     }
 
-    public void UpdateGold() => SetNumber(m_txGold, Data.GetGold());
+    /// <summary>The gold counter follows the store's gold (it is redrawn even when the value is unchanged: a coin flight may have been counting it up).</summary>
+    public void UpdateGold()
+    {
+        State.Gold = Data.GetGold();
+        SetNumber(m_txGold, State.Gold);
+    }
 
     public int GetCurScore() => Data.GetCurScore();
 
@@ -206,28 +231,95 @@ public sealed partial class UIGameArcade : Component
     /// <summary>Shot counter += <paramref name="nAdd"/> (no lower bound); true while shots remain.</summary>
     public bool UpdateLife(int nAdd)
     {
-        int n = Add(ReadInt(m_txLife), nAdd);
-        SetNumber(m_txLife, n);
-        return n > 0;
+        var state = State;
+        state.Shots = Add(state.Shots, nAdd);
+        return state.Shots > 0;
     }
 
-    /// <summary>True when the shot counter is shown and has run out.</summary>
-    public bool IsLifeNone()
-    {
-        var frame = m_txLife?.Transform.Parent?.GameObject;
-        return frame is { ActiveInHierarchy: true } && ReadInt(m_txLife) <= 0;
-    }
+    /// <summary>True in a static level whose shots have run out.</summary>
+    public bool IsLifeNone() => State.IsLifeNone;
 
     /// <summary>Turn counter += <paramref name="nAdd"/> unless it already reads 0 or less (display only).</summary>
     public bool UpdateRound(int nAdd)
     {
-        int n = ReadInt(m_txRound);
-        if (n <= 0) return false;
-        SetNumber(m_txRound, Add(n, nAdd));
+        var state = State;
+        if (state.Turns <= 0) return false;
+        state.Turns = Add(state.Turns, nAdd);
         return true;
     }
 
-    public bool IsRoundNone() => ReadInt(m_txRound) <= 0;
+    public bool IsRoundNone() => State.Turns <= 0;
+
+    // ---- showing the model
+
+    // Each counter shows its value of the model; a label whose text already says it is left alone.
+    private void ShowState(PlayState state)
+    {
+        SetNumber(m_txCurScore, state.Score);
+        SetNumber(m_txHighScore, state.Best);
+        SetNumber(m_txGold, state.Gold);
+        SetNumber(m_txLife, state.Shots);
+        SetNumber(m_txRound, state.Turns);
+        SetNumber(m_imgStars?.GameObject.Find(ScoreName)?.GetComponent<Text>(), state.LevelScore);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_shown != null) _shown.Changed -= ShowState;
+        _shown = null;
+        Listen(false);
+    }
+
+    // ---- what happened in play
+
+    private PlayEvents? _events;
+
+    private void Listen(bool on)
+    {
+        if (on)
+        {
+            _events = Arcade?.Events;
+            if (_events == null) return;
+            _events.VolleyStarted += OnVolleyStarted;
+            _events.VolleyEnded += OnVolleyEnded;
+            _events.Lost += OnLost;
+            _events.HomeAfterWin += OnHomeAfterWin;
+            return;
+        }
+        if (_events == null) return;
+        _events.VolleyStarted -= OnVolleyStarted;
+        _events.VolleyEnded -= OnVolleyEnded;
+        _events.Lost -= OnLost;
+        _events.HomeAfterWin -= OnHomeAfterWin;
+        _events = null;
+    }
+
+    // The buttons not for use during a volley go; recall comes.
+    private void OnVolleyStarted()
+    {
+        ShootBtnFlag(false);
+        ShowRecoverBalls(true);
+        ShowKill(false);
+    }
+
+    private void OnVolleyEnded()
+    {
+        ShowSpeedup(false);
+        ShowRecoverBalls(false);
+        ShootBtnFlag(true);
+    }
+
+    // The continue offer once a run, else the result: the arcade settlement or the level's lose dialog.
+    private void OnLost(bool continueOffered)
+    {
+        bool level = Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+        var dlg = level
+            ? continueOffered ? ePopDlg.DLG_RELIVE : ePopDlg.DLG_LOSE
+            : continueOffered ? ePopDlg.DLG_RELIVECLASSIC : ePopDlg.DLG_SETTLE;
+        ShowPopDlg(dlg, true, 0f);
+    }
+
+    private void OnHomeAfterWin() => Life2GoldAnimation();
 
     // ---- buttons around a volley
 
@@ -238,6 +330,7 @@ public sealed partial class UIGameArcade : Component
         m_btnHDes?.SetActive(bShow);
         m_btnHammer?.SetActive(bShow);
         if (m_btnVideo3 != null && m_btnVideo3.Interactable) m_btnVideo3.GameObject.SetActive(bShow);
+        if (Data.GetGameMode() != eGameMode.MODE_PUZZLE) m_btnKill?.SetActive(bShow);
     }
 
     /// <summary>The kill booster's button request; its presence is the scene's, so nothing changes on screen.</summary>
@@ -250,15 +343,10 @@ public sealed partial class UIGameArcade : Component
         if (btn != null)
         {
             btn.SetActive(bShow);
-            if (bShow)
-            {
-                var p = btn.Transform.LocalPosition;
-                float x = MathF.Abs(p.X);
-                btn.Transform.LocalPosition = new Vector2((Arcade?.GetBallPos().X ?? 0f) <= 0f ? x : -x, p.Y);
-            }
+            if (bShow) PlaceVolleyButtons();
         }
         if (bShow) BtnSpeedup();
-        else Time.TimeScale = 1f;
+        else Speed?.SetSpedUp(false);
         Volley?.SetTrailing();
     }
 
@@ -267,10 +355,27 @@ public sealed partial class UIGameArcade : Component
     public void BtnSpeedup()
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
-        Time.TimeScale = SpeedupTimeScale;
+        Speed?.SetSpedUp(true);
     }
 
-    public void ShowRecoverBalls(bool bShow) => m_btnRecoverBalls?.SetActive(bShow);
+    public void ShowRecoverBalls(bool bShow)
+    {
+        m_btnRecoverBalls?.SetActive(bShow);
+        if (bShow) PlaceVolleyButtons();
+    }
+
+    // The speed-up button takes the side away from the launcher and the recall button the other
+    // side, so the two never meet wherever the launcher stands.
+    private void PlaceVolleyButtons()
+    {
+        float away = (Arcade?.GetBallPos().X ?? 0f) <= 0f ? 1f : -1f;
+        foreach (var (btn, side) in new[] { (m_btnSpeedup, away), (m_btnRecoverBalls, -away) })
+        {
+            if (btn == null) continue;
+            var p = btn.Transform.LocalPosition;
+            btn.Transform.LocalPosition = new Vector2(MathF.Abs(p.X) * side, p.Y);
+        }
+    }
 
     /// <summary>The recall button: every ball flies back to the launch point.</summary>
     public void BtnRecoverBalls()
@@ -301,22 +406,23 @@ public sealed partial class UIGameArcade : Component
 
     private BallAll? Volley => Arcade?.m_gmBallAll?.GetComponent<BallAll>();
 
+    /// <summary>The play scene's owner of the time scale.</summary>
+    private PlaySpeed? Speed => Arcade?.Speed;
+
     private static PopDlgBase? Dlg(GameObject? go) => go?.GetComponent<PopDlgBase>();
 
     /// <summary>Whether the event hub has a rewarded video ready (asks the host); none without a hub.</summary>
     private bool VideoReady() => EventManager.Live(Runtime)?.GetVideoReady() ?? false;
 
-    /// <summary>The integer a counter shows; anything unreadable counts as 0.</summary>
-    internal static int ReadInt(Text? text) =>
-        text != null && int.TryParse(text.Value.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-
     private static void SetNumber(Text? text, int n)
     {
-        if (text != null) text.Value = Num(n);
+        if (text == null) return;
+        string value = Num(n);
+        if (text.Value != value) text.Value = value;
     }
 
     // Counters saturate instead of wrapping round.
-    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    private static int Add(int a, int b) => PlayState.Add(a, b);
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -40,7 +40,7 @@ public sealed class Win_Dlg : ResultDlgBase
         }
         if (m_btnNext != null) m_btnNext.Interactable = !data.IsEndLevel();
         AudioManager.Play(eAudioType.TYPE_COMPLETE);
-        ShowGold();
+        BeginResult();
         UpdateStars();
     }
 
@@ -60,6 +60,8 @@ public sealed class Win_Dlg : ResultDlgBase
     {
         var data = Data;
         int n = Math.Clamp(data.GetLevelCurStars(-1), 0, 3);
+        // A level without thresholds is simply complete: no row of empty sockets under the title.
+        GameObject.Find(StarsPath)?.SetActive(n > 0 || !LevelStars.HasNone(-1));
         for (int i = 1; i <= 3; i++)
         {
             var star = GameObject.Find(StarPath(i));

@@ -53,6 +53,37 @@ public class InputFieldTests
         Assert.Equal(expected, field.Text);
     }
 
+    [Theory]
+    [InlineData(false, "12", "1234")]   // appended
+    [InlineData(true, "12", "34")]      // retyped
+    [InlineData(true, "", "34")]
+    public void A_replacing_field_is_retyped_after_it_takes_the_keyboard(bool replace, string before, string after)
+    {
+        using var f = new UiFixture();
+        var field = NewField(f, InputContentType.IntegerNumber, new List<string>());
+        field.ReplaceOnType = replace;
+        field.Text = before;
+        f.Tap(Vector2.Zero);
+        Type(f, "3");
+        Type(f, "4");
+        Assert.Equal(after, field.Text);
+    }
+
+    [Fact]
+    public void A_replacing_field_clears_on_the_first_backspace_then_erases_one_at_a_time()
+    {
+        using var f = new UiFixture();
+        var field = NewField(f, InputContentType.IntegerNumber, new List<string>());
+        field.ReplaceOnType = true;
+        field.Text = "45";
+        f.Tap(Vector2.Zero);
+        Press(f, Key.Backspace);
+        Assert.Equal("", field.Text);
+        Type(f, "78");
+        Press(f, Key.Backspace);
+        Assert.Equal("7", field.Text);
+    }
+
     [Fact]
     public void Typing_reports_each_change_and_enter_or_a_press_elsewhere_ends_the_edit()
     {

@@ -21,6 +21,7 @@ internal sealed class FieldFixture : IDisposable
         Runtime = new Runtime(new RuntimeOptions { DataFolder = Folder, LogToStandardError = false, Seed = seed });
         Runtime.RethrowExceptions = true;
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Data.Bind(Runtime);
         Data.SetGameMode(mode);
         BrickRow.g_modeBubble = new BubbleMode { nHCt = width };
@@ -107,6 +108,7 @@ internal sealed class FieldFixture : IDisposable
     {
         Runtime.Shutdown();
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         BrickRow.g_modeBubble = new BubbleMode();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }

@@ -163,6 +163,18 @@ public sealed class BootTests
         Assert.Null(headless.Runtime.Screen.RequestedWindowSize);
     }
 
+    [Fact]
+    public void The_window_is_sized_once_and_a_later_visit_to_the_level_list_leaves_it_as_the_player_made_it()
+    {
+        using var f = new FrontendFixture(beforeStart: rt => rt.Screen.SetDisplaySize(1280, 1024));
+        Assert.True(f.Runtime.Screen.TakeWindowRequest(out _, out _));
+        f.Runtime.Scenes.LoadScene(SceneNames.Levels);
+        f.Host.Step(3);
+        f.Runtime.Scenes.LoadScene(SceneNames.Levels);
+        f.Host.Step(3);
+        Assert.Null(f.Runtime.Screen.RequestedWindowSize);
+    }
+
     private static string TempFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "orb-boot-test-" + Guid.NewGuid().ToString("N")[..10]);

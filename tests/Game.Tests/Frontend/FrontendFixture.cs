@@ -60,6 +60,7 @@ internal sealed class FrontendFixture : IDisposable
     {
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         LevelsUI.ResetForTests();
         Loading._sNextSceneName = SceneNames.Title;
     }

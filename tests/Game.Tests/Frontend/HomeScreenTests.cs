@@ -101,12 +101,16 @@ public sealed class HomeScreenTests
     public void Buttons_of_screens_still_to_come_stay_hidden()
     {
         using (var title = Screen(SceneNames.Title))
-            foreach (var name in new[] { "BtnShop", "BtnFaceBook", "BtnShare" })
+        {
+            foreach (var name in new[] { "BtnFaceBook", "BtnShare" })
                 Assert.False(title.Canvas.Transform.Find(name)!.GameObject.ActiveSelf, name);
+            Assert.True(title.Canvas.Transform.Find("BtnShop")!.GameObject.ActiveSelf);
+        }
         using var levels = Screen(SceneNames.Levels);
-        foreach (var path in new[] { "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet", LevelsUI.LevelEditPath })
+        foreach (var path in new[] { "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
             Assert.False(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
-        Assert.True(levels.Canvas.Transform.Find("Panel/Buttom/BtnVideo")!.GameObject.ActiveSelf);
+        foreach (var path in new[] { "Panel/Buttom/BtnVideo", "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Top/Gold/BtnCoin" })
+            Assert.True(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
     }
 
     [Theory]

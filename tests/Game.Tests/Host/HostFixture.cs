@@ -19,6 +19,7 @@ internal sealed class HostFixture : IDisposable
     {
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Host = new HeadlessHost(1);
         Runtime.RethrowExceptions = true;
         Bridge = new DesktopHostBridge(Runtime) { AutoWatchVideos = autoWatch };
@@ -58,5 +59,6 @@ internal sealed class HostFixture : IDisposable
         Host.Dispose();
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
     }
 }

@@ -22,6 +22,7 @@ internal sealed class LevelPlayFixture : IDisposable
     {
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Packaged = Path.Combine(Path.GetTempPath(), "orb-level-play-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(Path.Combine(Packaged, "Data"));
         for (int i = 0; i < texts.Length; i++) File.WriteAllText(Path.Combine(Packaged, "Data", (i + 1) + ".txt"), texts[i]);
@@ -75,6 +76,7 @@ internal sealed class LevelPlayFixture : IDisposable
         Host.Dispose();
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         try { Directory.Delete(Packaged, true); } catch (IOException) { }
     }
 }

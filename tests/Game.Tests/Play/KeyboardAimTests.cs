@@ -77,6 +77,7 @@ public class KeyboardAimTests
         Assert.False(f.Arcade.GetGameState(eGameState.STATE_PAUSE));
         f.Host.StepSeconds(0.6);
         f.Host.PressKey(Key.P);
+        f.Host.StepSeconds(0.4); // a dialog that just appeared takes no presses, keys included
 
         Press(f, Key.Left); // the focus arrives on the dialog's main action
         var focus = f.Runtime.Ui.Focus;

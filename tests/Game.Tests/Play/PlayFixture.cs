@@ -22,6 +22,7 @@ internal sealed class PlayFixture : IDisposable
     {
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Host = new HeadlessHost(seed, folder);
         Runtime.RethrowExceptions = true;
         GameApp.Start(Runtime, new GameLaunch { Scene = GameScene.Name });
@@ -82,5 +83,6 @@ internal sealed class PlayFixture : IDisposable
         Host.Dispose();
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
     }
 }

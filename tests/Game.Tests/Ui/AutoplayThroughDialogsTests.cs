@@ -29,6 +29,9 @@ public class AutoplayThroughDialogsTests
             Assert.Equal(2, summary["runs"]);
             Assert.Equal("lost", summary["result"]);
             Assert.True((int)summary["score"]! > 0); // the settled run's score, not the cleared store
+            // Runs that end with a full field see the built-in player reach for its boosters.
+            Assert.True(session.BoostersUsed > 0);
+            Assert.Equal(session.BoostersUsed, summary["boosters_used"]);
         }
         finally
         {

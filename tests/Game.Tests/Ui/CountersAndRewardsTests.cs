@@ -10,19 +10,19 @@ public class CountersAndRewardsTests
     {
         using var f = new UiFixture();
         var ui = f.Ui;
-        ui.m_txRound!.Value = "1";
+        ui.State.Turns = 1;
         Assert.True(ui.UpdateRound(-1));
-        Assert.Equal("0", ui.m_txRound.Value);
+        Assert.Equal("0", ui.m_txRound!.Value);
         Assert.False(ui.UpdateRound(-1));
-        Assert.Equal("0", ui.m_txRound.Value);
+        Assert.Equal("0", ui.m_txRound!.Value);
         Assert.True(ui.IsRoundNone());
 
-        ui.m_txLife!.Value = "1";
+        ui.State.Shots = 1;
         Assert.False(ui.UpdateLife(-1));
         Assert.False(ui.UpdateLife(-1));
-        Assert.Equal("-1", ui.m_txLife.Value);
+        Assert.Equal("-1", ui.m_txLife!.Value);
         Assert.False(ui.IsLifeNone()); // arcade: the shot counter is not shown
-        ui.m_txLife.Transform.Parent!.GameObject.SetActive(true);
+        ui.State.CountsShots = true; // a static level
         Assert.True(ui.IsLifeNone());
         Assert.True(ui.UpdateLife(3));
     }
@@ -33,25 +33,25 @@ public class CountersAndRewardsTests
         using var f = new UiFixture(level: 1); // a static level
         var ui = f.Ui;
         int gold = f.Data.GetGold();
-        ui.m_txLife!.Value = "3";
+        ui.State.Shots = 3;
         f.Arcade.m_bWin = true;
 
         Assert.True(ui.Life2GoldAnimation());
         Assert.True(f.Host.StepUntil(() => ui.m_eLastDlg == ePopDlg.DLG_WIN, 600));
         Assert.Equal(gold + 3, f.Data.GetGold());
-        Assert.Equal("0", ui.m_txLife.Value);
+        Assert.Equal("0", ui.m_txLife!.Value);
         Assert.Equal(-1, f.Runtime.Store.GetInt(DataManager.GetKeyLife2Gold(1)));
         f.Host.StepSeconds(0.5);
         Assert.True(f.Dlg(ui.m_gmWinDlg).IsActive());
 
         // The same level won again (a replay): no shot gold, the win dialog at once.
         ui.m_eLastDlg = ePopDlg.DLG_MAX;
-        ui.m_txLife.Value = "4";
+        ui.State.Shots = 4;
         Assert.False(ui.Life2GoldAnimation());
         Assert.Equal(ePopDlg.DLG_WIN, ui.m_eLastDlg);
         f.Host.StepSeconds(1.5);
         Assert.Equal(gold + 3, f.Data.GetGold());
-        Assert.Equal("4", ui.m_txLife.Value);
+        Assert.Equal("4", ui.m_txLife!.Value);
     }
 
     [Fact]

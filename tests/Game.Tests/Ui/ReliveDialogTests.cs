@@ -1,3 +1,4 @@
+using OrbCascade.Game.Shop;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
@@ -39,7 +40,7 @@ public class ReliveDialogTests
     // A static level out of shots.
     private static void LoseStaticLevel(UiFixture f)
     {
-        f.Ui.m_txLife!.Value = "0";
+        f.Ui.State.Shots = 0;
         f.Arcade.CheckPuzzleLose();
         Assert.True(f.Arcade.m_bLose);
     }
@@ -96,7 +97,7 @@ public class ReliveDialogTests
     }
 
     [Fact]
-    public void Below_50_gold_the_coin_charges_nothing_and_the_countdown_runs_on()
+    public void Below_50_gold_the_coin_charges_nothing_and_opens_the_shop_on_coins_with_the_countdown_held()
     {
         using var f = new PlayFixture();
         f.Data.SetGold(49);
@@ -114,9 +115,22 @@ public class ReliveDialogTests
         Assert.True(f.Arcade.m_bLose);
         Assert.Equal(rows, f.Arcade.m_listBrick.Count);
         Assert.True(dlg.IsActive());
-        // No shop to buy gold in yet: the refusal does not buy time either.
+        // The shop opens on its coin tab; the countdown waits while it is up.
+        var shop = ui.m_gmShop!.GetComponent<ShopView>()!;
+        Assert.True(shop.IsOpen);
+        Assert.Equal(eTabType.TAB_COIN, shop.m_eTabActive);
+        Assert.True(shop.m_gmTabCoin!.ActiveSelf);
+        float held = dlg.Fill;
+        f.Host.StepSeconds(2);
+        Assert.Equal(held, dlg.Fill);
+        Assert.False(dlg.IsCountingDown);
+
+        // Closed again, the countdown starts from full; the offer still stands.
+        shop.BtnBack();
+        f.Host.StepSeconds(0.2);
         Assert.True(dlg.IsCountingDown);
-        Assert.True(dlg.Fill < before);
+        Assert.True(dlg.Fill > before);
+        Assert.True(f.Arcade.m_bLose);
     }
 
     [Fact]

@@ -48,7 +48,8 @@ public class ResultDialogTests
     [Theory]
     [InlineData(120, 100, true)]
     [InlineData(100, 100, false)] // equal is no record
-    public void The_settlement_shows_the_run_beside_the_old_best_and_stores_only_a_better_one(int cur, int high, bool record)
+    [InlineData(7, 0, true)]       // a first game
+    public void The_settlement_shows_the_run_beside_the_best_it_leaves_and_stores_only_a_better_one(int cur, int high, bool record)
     {
         using var f = new UiFixture();
         f.Runtime.Store.SetInt(DataManager.m_sKeyCurScore, cur);
@@ -56,7 +57,7 @@ public class ResultDialogTests
         var settle = Shown<SettleDlg>(f, f.Ui.m_gmSettleDlg, ePopDlg.DLG_SETTLE);
 
         Assert.Equal(cur.ToString(), settle.m_txCurScore!.Value);
-        Assert.Equal(high.ToString(), settle.m_txHighScore!.Value);
+        Assert.Equal(Math.Max(cur, high).ToString(), settle.m_txHighScore!.Value); // a new record shows as the best
         Assert.Equal(record, settle.m_bNewRecord);
         Assert.Equal(record, settle.m_gmNewRecord!.ActiveSelf);
         Assert.Equal(Math.Max(cur, high), f.Data.GetHighScore());
@@ -193,5 +194,20 @@ public class ResultDialogTests
 
         Assert.Equal(gold + paid, f.Data.GetGold());
         Assert.Equal((gold + paid).ToString(), lose.m_txGold!.Value);
+    }
+}
+
+public class MilestoneCaptionTests
+{
+    [Theory]
+    [InlineData(3, "Every 5 games: a gold reward")]
+    [InlineData(12, "Every 15 games: a gold reward")]
+    public void The_settlement_caption_states_the_bar_s_real_cadence(int runsBefore, string caption)
+    {
+        using var f = new UiFixture(beforeStart: r => r.Store.SetInt(DataManager.m_sKeyPlayCount, runsBefore));
+        f.Ui.ShowPopDlg(ePopDlg.DLG_SETTLE, true, 0f);
+        f.Host.StepSeconds(1);
+        var text = f.Ui.m_gmSettleDlg!.Find(ResultDlgBase.ProgressCaptionPath)!.GetComponent<Text>()!;
+        Assert.Equal(caption, text.Value);
     }
 }

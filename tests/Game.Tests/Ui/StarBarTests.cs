@@ -75,20 +75,23 @@ public class StarBarTests
         Assert.Equal(0, f.Data.GetLevelCurStars(-1));
     }
 
+    // The score is the play model's; whatever its text says plays no part.
     [Theory]
     [InlineData("", 10)]
     [InlineData("-", 10)]
     [InlineData("123456789012345678901234567890", 10)]
-    [InlineData(" 40 ", 50)]
+    [InlineData(" 40 ", 10)]
     public void A_score_text_that_holds_no_number_counts_as_zero(string shown, int expected)
     {
         using var f = new UiFixture();
         var ui = f.Ui;
         ui.InitStars(SevenBrickLevel());
-        ui.m_imgStars!.GameObject.Find(UIGameArcade.ScoreName)!.GetComponent<Text>()!.Value = shown;
+        var text = ui.m_imgStars!.GameObject.Find(UIGameArcade.ScoreName)!.GetComponent<Text>()!;
+        text.Value = shown;
 
         ui.UpdateScore(10);
 
         Assert.Equal(expected, ui.GetLevelScore());
+        Assert.Equal("10", text.Value);
     }
 }

@@ -16,6 +16,7 @@ internal sealed class UiFixture : IDisposable
     {
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Host = new HeadlessHost(seed: 3);
         Runtime.RethrowExceptions = true;
         var launch = level is int n
@@ -69,5 +70,6 @@ internal sealed class UiFixture : IDisposable
         Host.Dispose();
         NimboAdSDK.SetBridge(null);
         DataManager.ResetForTests();
+        OrbCascade.Game.Shop.ShopManager.ResetForTests();
     }
 }

@@ -1,0 +1,87 @@
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Data;
+using OrbCascade.Game.Host;
+using OrbCascade.Game.Paddle;
+using OrbCascade.Game.Scenes;
+
+namespace OrbCascade.Game.Tests.Paddle;
+
+public class PickerSceneTests
+{
+    private static HeadlessHost Open(string scene, int unlock)
+    {
+        NimboAdSDK.SetBridge(null);
+        DataManager.ResetForTests();
+        var host = new HeadlessHost(1, null);
+        host.Runtime.RethrowExceptions = true;
+        host.Runtime.Store.SetInt(PaddleProgress.KeyUnlock, unlock);
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = scene });
+        host.Step(2);
+        return host;
+    }
+
+    private static T Find<T>(HeadlessHost host) where T : class =>
+        host.Runtime.Scenes.ActiveScene.Roots.Select(r => r.GetComponentInChildren<T>()).First(c => c != null)!;
+
+    [Theory]
+    [InlineData(25, 0)]
+    [InlineData(26, 1)]
+    public void The_paged_picker_opens_on_the_unlocked_map_s_page_with_a_dot_per_page(int unlock, int page)
+    {
+        using var host = Open(PaddleScenes.Levels, unlock);
+        var picker = Find<BtnLevels>(host);
+        int maps = new PaddleProgress(host.Runtime).MaxLevels;
+
+        Assert.Equal(PickerLayout.PageCount(maps), picker.m_gmDots!.m_listDots.Count);
+        Assert.Equal(page, picker.m_iPageOld);
+        Assert.Equal(page, picker.m_gmDots.m_idxOld);
+        Assert.Equal(picker.PageX(page), picker.m_imgView!.AnchoredPosition.X, 3);
+        var strip = picker.m_imgView.GameObject;
+        Assert.NotNull(strip.Find("Level" + unlock));
+        Assert.NotNull(strip.Find("Locked" + (unlock + 1)));
+        Assert.Null(strip.Find("Level" + (unlock + 1)));
+    }
+
+    [Fact]
+    public void A_swipe_slides_the_strip_to_the_next_page_on_real_time_even_while_game_time_stands_still()
+    {
+        using var host = Open(PaddleScenes.Levels, 1);
+        var picker = Find<BtnLevels>(host);
+        host.Runtime.Clock.TimeScale = 0f;
+        picker.UserStartDrag(new System.Numerics.Vector2(300, 400));
+        picker.UserEndDrag(new System.Numerics.Vector2(285, 400));
+        Assert.Equal(1, picker.m_iPageOld);
+        host.StepSeconds(0.6);
+        Assert.Equal(picker.PageX(1), picker.m_imgView!.AnchoredPosition.X, 2);
+        picker.UserStartDrag(new System.Numerics.Vector2(300, 400));
+        picker.UserEndDrag(new System.Numerics.Vector2(295, 400));
+        Assert.Equal(1, picker.m_iPageOld);
+    }
+
+    [Fact]
+    public void In_the_scrolling_list_the_current_map_wobbles_and_the_next_is_locked()
+    {
+        using var host = Open(PaddleScenes.LevelsList, 7);
+        var list = Find<LevelsBtn>(host);
+        var shown = list.Shown.Where(kv => kv.Value > 0).ToDictionary(kv => kv.Value, kv => kv.Key);
+
+        Assert.True(shown.ContainsKey(1));
+        Assert.True(list.IsWobbling(shown[7]));
+        Assert.True(shown[7].Interactable);
+        Assert.False(shown[8].Interactable);
+        Assert.False(list.IsWobbling(shown[8]));
+        Assert.False(shown[8].GameObject.Find("Number")!.ActiveSelf);
+        Assert.All(list.m_vBtnLevel.Where(b => b.GameObject.ActiveSelf), b => Assert.True(list.Shown[b] > 0));
+
+        // Scrolled to the top, the same pool shows the last maps and lets the first ones go.
+        int pool = list.m_vBtnLevel.Count;
+        list.m_imgList!.AnchoredPosition = new System.Numerics.Vector2(0, -(list.m_fListHeightHalf - list.m_fViewHalf));
+        list.ScrollListEvent();
+        var top = list.Shown.Where(kv => kv.Value > 0).Select(kv => kv.Value).ToHashSet();
+        Assert.Contains(list.m_nMaxLevels, top);
+        Assert.DoesNotContain(1, top);
+        Assert.Equal(pool, list.m_vBtnLevel.Count);
+        Assert.False(list.IsWobbling(shown[7]) && !top.Contains(7));
+    }
+}
