@@ -173,6 +173,7 @@ public sealed partial class UIGameArcade
     {
         if (Arcade is not { } arcade || arcade.GetComponent<AutoPlayer>() != null) return false;
         if (arcade.GetGameState(eGameState.STATE_PAUSE) || IsBackKeyBlocked()) return false;
+        Log.Info("The window went to the background: play paused.");
         BtnPause();
         return true;
     }
