@@ -66,4 +66,26 @@ public class FocusLossTests
         Assert.True(f.Host.StepUntil(() => f.SceneName == "Home0", 120 * 5));
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData("Home0")]
+    [InlineData("Home")]
+    [InlineData("LevelEdit")]
+    public void On_the_menus_and_in_the_editor_a_focus_loss_changes_nothing_but_the_sound(string scene)
+    {
+        using var f = new Frontend.FrontendFixture(scene);
+        f.Host.Step(30);
+        int objects = f.Runtime.Scenes.ActiveScene.Roots.Count();
+        f.Host.Queue(i => i.SetWindowFocused(false));
+        f.Host.Step(30);
+        Assert.True(f.Runtime.Audio.Muted);
+        Assert.Equal(scene, f.SceneName);
+        Assert.Equal(objects, f.Runtime.Scenes.ActiveScene.Roots.Count());
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        // The menus' buttons take the keyboard focus; the editor keeps its arrows for the grid.
+        Assert.Equal(scene != "LevelEdit", f.Runtime.Ui.Focus.IsEngaged);
+        f.Host.Queue(i => i.SetWindowFocused(true));
+        f.Host.Step(2);
+        Assert.False(f.Runtime.Audio.Muted);
+    }
 }
