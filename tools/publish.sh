@@ -58,7 +58,10 @@ esac
 
 sed "s/@VERSION@/$version/g" packaging/README.txt > "$stage/README.txt"
 cp packaging/licenses/*.txt "$stage/licenses/"
-cp src/Engine.Raylib/Fonts/LICENSE-DejaVu.txt "$stage/licenses/DejaVu-fonts.txt"
+for licence in src/Engine.Raylib/Fonts/LICENSE-*.txt; do
+  font=$(basename "$licence" .txt)
+  cp "$licence" "$stage/licenses/font-${font#LICENSE-}.txt"
+done
 # The runtime's own licence and notices, from the very runtime pack the build put inside.
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
 pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime_version"

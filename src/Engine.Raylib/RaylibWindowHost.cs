@@ -60,16 +60,16 @@ public sealed unsafe class RaylibWindowHost
         GameFont? font = null;
         DrawListRenderer? renderer = null;
         RaylibAudioDevice? audio = null;
-        var previousMeasurer = TextMetrics.Measurer;
         try
         {
             // Escape is the game's back key, not raylib's quit key.
             RL.SetExitKey(KeyboardKey.Null);
             if (options.Resizable) RL.SetWindowMinSize(90, 160);
-            if (options.Icon != null) SetIcon(options.Icon);
+            if (options.Icons is { Count: > 0 } icons) SetIcons(icons);
+            else if (options.Icon != null) SetIcons(new[] { options.Icon });
 
             font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
-            TextMetrics.Measurer = font.Glyphs;
+            runtime.TextMeasurer = font.Glyphs;
             renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
 
             if (options.Audio)
@@ -106,7 +106,6 @@ public sealed unsafe class RaylibWindowHost
             finally
             {
                 audio?.Shutdown();
-                TextMetrics.Measurer = previousMeasurer;
                 renderer?.Dispose();
                 font?.Dispose();
                 RL.CloseWindow();
@@ -295,12 +294,27 @@ public sealed unsafe class RaylibWindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private static void SetIcon(PixelImage icon)
+    // The window system copies the pixels, so they need to stay pinned only for the call.
+    private static void SetIcons(IReadOnlyList<PixelImage> icons)
     {
-        fixed (byte* pixels = icon.Rgba)
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        var images = new Image[icons.Count];
+        try
         {
-            var img = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            RL.SetWindowIcon(img);
+            for (int i = 0; i < icons.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(), Width = icons[i].Width, Height = icons[i].Height,
+                    Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
         }
     }
 }

@@ -51,6 +51,9 @@ public sealed class WindowOptions
 
     public PixelImage? Icon { get; init; }
 
+    /// <summary>The window icon at several sizes (the window system picks the nearest for each place); wins over <see cref="Icon"/>.</summary>
+    public IReadOnlyList<PixelImage>? Icons { get; init; }
+
     /// <summary>TTF to draw text with; null uses the font shipped next to the program.</summary>
     public string? FontPath { get; init; }
 

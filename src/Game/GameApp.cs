@@ -69,6 +69,7 @@ public static class GameApp
         GameArt.RegisterAll(runtime);
         runtime.Ui.Focus.RingSprite = runtime.Resources.LoadSprite("Ui/FocusRing");
         runtime.Ui.Focus.RingPadding = 12f;
+        GameLayers.Apply(runtime);
         sounds.Wait();
         // One sound manager for the whole run; it keeps itself across scene loads.
         AudioManager.Create(runtime);

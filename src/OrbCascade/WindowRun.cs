@@ -29,7 +29,7 @@ internal static class WindowRun
                 Width = options.Width ?? 450,
                 Height = options.Height ?? 800,
                 VSync = !options.NoVsync,
-                Icon = OrbCascade.Game.Art.AppIconArt.Draw(OrbCascade.Game.Art.AppIconArt.WindowSize),
+                Icons = OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray(),
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
                 HonourWindowRequests = options.Width == null && options.Height == null,
                 FrameLimit = options.Frames,

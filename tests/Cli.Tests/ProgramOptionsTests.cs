@@ -9,6 +9,7 @@ public class ProgramOptionsTests
     [InlineData("--mode", "paddle")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--dialog", "nonsense")]
+    [InlineData("--look", "nonsense")]
     public void A_wrong_command_line_says_why_and_exits_with_code_2(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

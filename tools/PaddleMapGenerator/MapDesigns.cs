@@ -3,7 +3,8 @@ using OrbCascade.Game.Paddle;
 namespace OrbCascade.PaddleMapGenerator;
 
 /// <summary>
-/// The map designs. Each map is a shape picked from the list below, laid on a grid of 10 columns,
+/// The map designs. Each map is a shape picked in turn from the list below (the full wall comes
+/// tenth, once the player has the feel of it), laid on a grid of 10 columns,
 /// with more rows, more numbered bricks and higher numbers as the maps go on; a few maps are a
 /// ring around a spinning body instead. Seeded by the map number, so every run writes the same maps.
 /// </summary>
@@ -40,7 +41,7 @@ public static class MapDesigns
         float t = (n - 1) / (float)(Count - 1);
         var map = Spinning.Contains(n) ? Ring(n, t, random) : Grid(n, t, random, out _);
         map.vProp = Props(n);
-        string idea = map.bSpin ? "spinning ring" : Shapes[(n - 1) % Shapes.Length].name;
+        string idea = map.bSpin ? "spinning ring" : Shapes[n % Shapes.Length].name;
         return (map, idea);
     }
 
@@ -56,7 +57,7 @@ public static class MapDesigns
     private static BrickMapData Grid(int n, float t, Random random, out int rows)
     {
         rows = 3 + (int)(t * 7.5f);
-        var (_, fill) = Shapes[(n - 1) % Shapes.Length];
+        var (_, fill) = Shapes[n % Shapes.Length];
         var map = new BrickMapData { cx = 0, cy = 4.5f - rows * PitchY / 2f, bSpin = false };
         for (int r = 0; r < rows; r++)
         for (int c = 0; c < Cols; c++)

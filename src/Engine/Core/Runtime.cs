@@ -78,6 +78,9 @@ public sealed class Runtime
     public EventSystem Ui { get; }
     public SceneManager Scenes { get; }
     public RenderRegistry Renderers { get; } = new();
+
+    /// <summary>How this runtime's text measures: the estimate until a window backend installs its font's metrics.</summary>
+    public Rendering.ITextMeasurer TextMeasurer { get; set; } = Rendering.TextMetrics.Estimate;
     public string DataFolder => Options.DataFolder;
 
     /// <summary>The camera tagged main in the scene, if any.</summary>

@@ -6,7 +6,7 @@ namespace OrbCascade.Engine.Input;
 /// Keys the game reads besides the pointer. A gamepad feeds the same keys (d-pad as the arrows,
 /// A as Enter, B as Back, the shoulders as R and S), so everything that reads keys reads the pad.
 /// </summary>
-public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, V, B, Z, Y, Ctrl, Shift, PageUp, PageDown, Tab, P, S, F11, Alt, Count }
+public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, V, B, Z, Y, S, Ctrl, Shift, PageUp, PageDown, Tab, P, F11, Alt, Count }
 
 /// <summary>
 /// The frame's input, filled by the host before the frame runs: the pointer (the mouse as one

@@ -37,10 +37,6 @@ public sealed partial class PhysicsWorld
         _runtime = runtime;
         _world = new AetherWorld(_broadPhase) { Gravity = DefaultGravity.ToAether() };
         _world.ContactManager.BeginContact = QueueBeginContact;
-
-        // Project default: balls fly through each other.
-        int ball = Layers.NameToLayer("Ball");
-        if (ball >= 0) _matrix.Set(ball, ball, false);
     }
 
     public Vector2 Gravity

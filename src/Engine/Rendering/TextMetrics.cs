@@ -10,14 +10,16 @@ public interface ITextMeasurer
 }
 
 /// <summary>
-/// The measurer in use. Headless runs keep the estimate (0.56 of the line height per character);
-/// the window backend installs its font's real metrics at start-up.
+/// The estimate every runtime starts with (0.56 of the line height per character). Each runtime
+/// has its own measurer (<see cref="Core.Runtime.TextMeasurer"/>): headless runs keep the estimate,
+/// the window backend installs its font's real metrics on its runtime at start-up.
 /// </summary>
 public static class TextMetrics
 {
-    public static ITextMeasurer Measurer { get; set; } = new EstimatedTextMeasurer();
+    public static ITextMeasurer Estimate { get; } = new EstimatedTextMeasurer();
 
-    public static Vector2 MeasureLine(string text, float lineHeight) => Measurer.MeasureLine(text, lineHeight);
+    /// <summary>A line measured by the estimate.</summary>
+    public static Vector2 MeasureLine(string text, float lineHeight) => Estimate.MeasureLine(text, lineHeight);
 }
 
 public sealed class EstimatedTextMeasurer : ITextMeasurer

@@ -48,13 +48,17 @@ public sealed class Text : Graphic
     /// <summary>The lines as drawn (after wrapping).</summary>
     public IReadOnlyList<string> Lines { get { Layout(); return _lines; } }
 
+    // This runtime's measurer (the estimate for a text in no runtime).
+    private ITextMeasurer Measurer => RuntimeOrNull?.TextMeasurer ?? TextMetrics.Estimate;
+
     /// <summary>Width of the widest unwrapped line, in canvas units.</summary>
     public float PreferredWidth
     {
         get
         {
             float w = 0;
-            foreach (var line in _value.Split('\n')) w = Math.Max(w, TextMetrics.MeasureLine(line, FontSize).X);
+            var measurer = Measurer;
+            foreach (var line in _value.Split('\n')) w = Math.Max(w, measurer.MeasureLine(line, FontSize).X);
             return w;
         }
     }
@@ -91,7 +95,7 @@ public sealed class Text : Graphic
     private void Layout()
     {
         float width = RectTransform.Rect.Width;
-        var measurer = TextMetrics.Measurer;
+        var measurer = Measurer;
         if (string.Equals(_laidOutValue, _value, StringComparison.Ordinal) && _laidOutSize == FontSize && _laidOutWidth == width
             && _laidOutWrap == Wrap && ReferenceEquals(_laidOutMeasurer, measurer))
             return;
@@ -101,7 +105,7 @@ public sealed class Text : Graphic
         _laidOutWrap = Wrap;
         _laidOutMeasurer = measurer;
         _lines.Clear();
-        if (_value.IndexOf('\n') < 0 && (!Wrap || width <= 0 || TextMetrics.MeasureLine(_value, FontSize).X <= width))
+        if (_value.IndexOf('\n') < 0 && (!Wrap || width <= 0 || measurer.MeasureLine(_value, FontSize).X <= width))
         {
             _lines.Add(_value);
             return;
@@ -109,18 +113,18 @@ public sealed class Text : Graphic
         foreach (var paragraph in _value.Split('\n'))
         {
             if (!Wrap || width <= 0) { _lines.Add(paragraph); continue; }
-            WrapParagraph(paragraph.TrimEnd('\r'), width);
+            WrapParagraph(paragraph.TrimEnd('\r'), width, measurer);
         }
     }
 
-    private void WrapParagraph(string paragraph, float width)
+    private void WrapParagraph(string paragraph, float width, ITextMeasurer measurer)
     {
         var words = paragraph.Split(' ');
         string line = words[0];
         for (int i = 1; i < words.Length; i++)
         {
             string candidate = line + " " + words[i];
-            if (TextMetrics.MeasureLine(candidate, FontSize).X <= width) line = candidate;
+            if (measurer.MeasureLine(candidate, FontSize).X <= width) line = candidate;
             else
             {
                 _lines.Add(line);

@@ -13,8 +13,8 @@ public static class AppIconArt
     /// <summary>The sizes the icon files carry (Windows, macOS and the desktop's icon theme).</summary>
     public static readonly int[] FileSizes = { 16, 24, 32, 48, 64, 128, 256, 512, 1024 };
 
-    /// <summary>The size given to the window (the window system scales it for the task bar).</summary>
-    public const int WindowSize = 128;
+    /// <summary>The sizes given to the window: the window system picks the nearest for the title bar, task bar and switcher.</summary>
+    public static readonly int[] WindowSizes = { 16, 32, 48, 128 };
 
     // The logo's tiers, warm to cool, left to right.
     private static readonly int[] BrickTiers = { 0, 4, 8 };

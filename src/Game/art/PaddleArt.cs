@@ -146,12 +146,12 @@ public static class PaddleArt
             2 => Sdf.Union(Sdf.Circle(cx - s * 0.45f, cy - s * 0.25f, s * 0.5f), Sdf.Circle(cx + s * 0.45f, cy - s * 0.25f, s * 0.5f),
                 Sdf.Polygon(new[] { new Vector2(cx - s * 0.92f, cy - s * 0.05f), new Vector2(cx + s * 0.92f, cy - s * 0.05f), new Vector2(cx, cy + s * 0.95f) })),
             3 => Sdf.Union(Sdf.Circle(cx - s * 1.1f, cy, s * 0.42f), Sdf.Circle(cx, cy, s * 0.42f), Sdf.Circle(cx + s * 1.1f, cy, s * 0.42f)),
-            4 => Sdf.Union(Sdf.Arc(cx, cy - s * 0.1f, s * 0.75f, s * 0.45f, 0, 180), Sdf.Box(cx - s * 0.98f, cy - s * 0.9f, s * 0.46f, s * 0.8f, 1),
-                Sdf.Box(cx + s * 0.52f, cy - s * 0.9f, s * 0.46f, s * 0.8f, 1)),
+            4 => Sdf.Union(Sdf.Arc(cx, cy - s * 0.15f, s * 0.75f, s * 0.45f, 180, 360),
+                Sdf.Box(cx - s * 0.975f, cy - s * 0.9f, s * 0.45f, s * 0.75f, 1), Sdf.Box(cx + s * 0.525f, cy - s * 0.9f, s * 0.45f, s * 0.75f, 1)),
             5 => Sdf.Union(ArrowH(cx + s * 0.6f, cy, s * 0.9f, 1), ArrowH(cx - s * 0.6f, cy, s * 0.9f, -1), Sdf.Box(cx - s * 0.7f, cy - s * 0.2f, s * 1.4f, s * 0.4f, 1)),
             6 => Sdf.Union(ArrowH(cx - s * 1.5f, cy, s * 0.9f, 1), ArrowH(cx + s * 1.5f, cy, s * 0.9f, -1)),
             7 => Sdf.Union(Chevron(cx, cy - s * 0.45f, s * 0.8f, true), Chevron(cx, cy + s * 0.45f, s * 0.8f, true)),
-            _ => Sdf.Union(Sdf.Box(cx - s * 0.7f, cy - s * 0.8f, s * 0.5f, s * 1.6f, 2), Sdf.Box(cx + s * 0.2f, cy - s * 0.8f, s * 0.5f, s * 1.6f, 2)),
+            _ => Sdf.Union(Chevron(cx, cy - s * 0.45f, s * 0.8f, false), Chevron(cx, cy + s * 0.45f, s * 0.8f, false)),
         };
     }
 

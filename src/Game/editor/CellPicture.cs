@@ -21,6 +21,7 @@ public sealed class CellPicture
 
     private readonly Image _img;
     private readonly Text _text;
+    private Text? _move;
     private readonly Dictionary<string, Image> _parts = new();
 
     private CellPicture(Image img, Text text)
@@ -49,6 +50,18 @@ public sealed class CellPicture
         text.OutlineColor = Color.Black.WithAlpha(0.55f);
         text.RaycastTarget = false;
         var pic = new CellPicture(img, text);
+        // A moving cell says where it goes, in its lower corner ("→2", "↓1").
+        var moveGo = scene.CreateObject("Move", go);
+        var mrt = moveGo.AddComponent<RectTransform>();
+        mrt.AnchorMin = mrt.AnchorMax = new Vector2(1f, 0f);
+        var move = moveGo.AddComponent<Text>();
+        move.Color = Color.FromHex("#9ff0ff");
+        move.Wrap = false;
+        move.Alignment = TextAnchor.LowerRight;
+        move.OutlineWidth = 0.15f;
+        move.OutlineColor = Color.Black.WithAlpha(0.7f);
+        move.RaycastTarget = false;
+        pic._move = move;
         foreach (var name in new[] { "DoorOpenL", "DoorOpenR", "DoorCloseL", "DoorCloseR" }) pic.Part(name, FieldArt.DoorLeaf, LeafColor);
         foreach (var name in new[] { "FixBorderT", "FixBorderB", "FixBorderL", "FixBorderR", "1", "2", "3", "4", "5" }) pic.Part(name, FieldArt.BorderBar, BarColor);
         return pic;
@@ -98,6 +111,7 @@ public sealed class CellPicture
 
         float side = MathF.Min(size.X, size.Y);
         float bar = MathF.Max(3f, side * 0.1f);
+        ShowMovement(cell, side);
         if (cell.type == eObjType.OBJ_BRICK && cell.bDoor)
         {
             if (cell.bDoorOpen)
@@ -136,6 +150,23 @@ public sealed class CellPicture
     }
 
     public void Hide() => GameObject.SetActive(false);
+
+    private void ShowMovement(BrickDataEdit cell, float side)
+    {
+        if (_move == null) return;
+        bool moves = !cell.IsEmpty && (cell.nMoveH != 0 || cell.nMoveV != 0);
+        _move.GameObject.SetActive(moves);
+        if (!moves) return;
+        string h = cell.nMoveH == 0 ? "" : (cell.nMoveH > 0 ? "→" : "←") + Math.Abs(cell.nMoveH).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string v = cell.nMoveV == 0 ? "" : (cell.nMoveV > 0 ? "↑" : "↓") + Math.Abs(cell.nMoveV).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _move.Value = h + v;
+        _move.FontSize = MathF.Max(9f, side * 0.26f);
+        var rt = _move.RectTransform;
+        rt.SizeDelta = new Vector2(side, side * 0.34f);
+        rt.AnchoredPosition = new Vector2(-side / 2f + 2f, side * 0.17f + 1f);
+        // Upright whatever way the cell is turned.
+        _move.GameObject.Transform.LocalRotation = -GameObject.Transform.LocalRotation;
+    }
 
     private void Place(string name, Vector2 at, Vector2 size, float angle)
     {

@@ -43,6 +43,9 @@ public sealed class LevelDataEdit : Component
     public Toggle? m_toggleExDir;
     public Text? m_txStatus;
     public Button? m_btnDel;
+    public Button? m_btnUndo, m_btnRedo;
+    public Text? m_txTitle;
+    public Text? m_txHide;
     public ConfirmPanel? m_confirm;
     public LevelEditGridView? m_gridView;
 
@@ -85,7 +88,6 @@ public sealed class LevelDataEdit : Component
         m_gmRandDownView?.SetActive(false);
         OnToggleChange();
         RefreshFields();
-        Status(Model.Entry == 0 ? "New level" : $"Level {Model.Entry}");
     }
 
     // ---- keyboard
@@ -112,6 +114,11 @@ public sealed class LevelDataEdit : Component
         if (ctrl && input.GetKeyDown(Key.Y))
         {
             BtnRedo();
+            return;
+        }
+        if (ctrl && input.GetKeyDown(Key.S))
+        {
+            BtnSave();
             return;
         }
         if (input.GetKeyDown(Key.PageUp)) m_gridView?.ScrollRows(5);
@@ -229,7 +236,9 @@ public sealed class LevelDataEdit : Component
 
     public void BtnHide()
     {
-        Model?.Grid.BtnHide();
+        if (Model == null) return;
+        Model.Grid.BtnHide();
+        if (m_txHide != null) m_txHide.Value = Model.Grid.m_bBrickHide ? "Show" : "Hide";
     }
 
     public void BtnUndo()
@@ -399,6 +408,10 @@ public sealed class LevelDataEdit : Component
             m_inputLayoutHeight?.SetTextWithoutNotify(EditorFields.Show(g.m_nVCt));
             m_inputGoTo?.SetTextWithoutNotify(EditorFields.Show(Model.PlayNumber));
             if (m_btnDel != null) m_btnDel.Interactable = Model.Entry > 0;
+            if (m_btnUndo != null) m_btnUndo.Interactable = Model.CanUndo;
+            if (m_btnRedo != null) m_btnRedo.Interactable = Model.CanRedo;
+            // The open level's name, starred while it has unsaved changes.
+            if (m_txTitle != null) m_txTitle.Value = (Model.Entry == 0 ? "New level" : "Level " + Num(Model.Entry)) + (Model.Dirty ? " *" : "");
             m_gridView?.MarkDirty();
             m_dropPanel?.Refresh();
         }

@@ -481,7 +481,7 @@ public sealed class LevelEditGrid
         {
             int nc = c + shiftLeft;
             return nc >= 0 && nc < width ? (r, nc) : null;
-        }, oldWidth);
+        }, oldWidth, r => r);
         for (int r = 0; r < m_nVCt; r++)
             foreach (var cell in _rows[r]) cell.bOffSet = _rowOffsets[r];
         Changed?.Invoke();
@@ -496,18 +496,12 @@ public sealed class LevelEditGrid
         height = Math.Clamp(height, MinHeight, MaxHeight);
         int diff = height - m_nVCt;
         if (diff == 0) return;
-        var oldOffsets = _rowOffsets;
         int shift = atTop ? 0 : diff;
         Remap(m_nHCt, height, (r, c) =>
         {
             int nr = r + shift;
             return nr >= 0 && nr < height ? (nr, c) : null;
-        }, m_nHCt);
-        for (int r = 0; r < height; r++)
-        {
-            int old = r - shift;
-            _rowOffsets[r] = old >= 0 && old < oldOffsets.Count && oldOffsets[old];
-        }
+        }, m_nHCt, r => r + shift);
         if (BubbleMode) ApplyBubbleRows();
         else
             for (int r = 0; r < height; r++)
@@ -517,7 +511,7 @@ public sealed class LevelEditGrid
 
     // Moves every cell to its new place (or drops it), shifts group lists with their cells and
     // erases groups that lost a cell.
-    private void Remap(int width, int height, Func<int, int, (int r, int c)?> map, int oldWidth)
+    private void Remap(int width, int height, Func<int, int, (int r, int c)?> map, int oldWidth, Func<int, int> rowMap)
     {
         var old = _rows;
         var oldOffsets = _rowOffsets;
@@ -536,8 +530,12 @@ public sealed class LevelEditGrid
             _rows.Add(cells);
             _rowOffsets.Add(false);
         }
+        // Rows keep their half-pitch state wherever they move (a column cut does not touch it).
         for (int r = 0; r < old.Count && r < oldOffsets.Count; r++)
-            if (map(r, 0) is { } to) _rowOffsets[to.r] = oldOffsets[r];
+        {
+            int to = rowMap(r);
+            if (to >= 0 && to < height) _rowOffsets[to] = oldOffsets[r];
+        }
         Renumber();
 
         var seen = new HashSet<List<PosData>>(ReferenceEqualityComparer.Instance);

@@ -168,7 +168,7 @@ public sealed class LevelEditModel
         int asked = EditorFields.Parse(text, Grid.m_nVCt, int.MinValue, int.MaxValue);
         int height = Math.Clamp(asked, LevelEditGrid.MinHeight, LevelEditGrid.MaxHeight);
         Notice = asked > LevelEditGrid.MaxHeight
-            ? $"At most {Num(LevelEditGrid.MaxHeight)} rows: a taller level would be too large for the game to read."
+            ? $"{Num(LevelEditGrid.MaxHeight)} rows at most: taller levels are too big to play."
             : null;
         if (height == Grid.m_nVCt) return;
         BeginChange();

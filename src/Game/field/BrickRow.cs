@@ -39,7 +39,7 @@ public sealed partial class BrickRow : Component
         m_gmRotateHV, m_gmRotateTriangle, m_gmBomb;
 
     /// <summary>Width of the field.</summary>
-    public float m_fWidth = 7.2f;
+    public float m_fWidth = FieldGeometry.DefaultWidth;
 
     /// <summary>Cells in this row.</summary>
     public int m_nBrickHCt = 11;
@@ -83,22 +83,15 @@ public sealed partial class BrickRow : Component
     {
         // A width below one cell cannot be laid out; a level reader refuses such files, this is the last guard.
         m_nBrickHCt = Math.Max(1, g_modeBubble.nHCt);
-        m_fDifH = Data.GetBrickDif(m_nBrickHCt);
-        m_fBrickSize = (m_fWidth - m_fDifH * (m_nBrickHCt + 1)) / m_nBrickHCt;
-        m_nBrickVCt = Data.GetBrickVCt(m_nBrickHCt);
-        float launchY = Controller?.GetBallPos().Y ?? 0f;
-        m_fStartY = m_nBrickVCt * m_fDifH + m_nBrickVCt * m_fBrickSize + launchY + m_fBrickSize / 3f * 5f;
+        var geometry = FieldGeometry.For(Data, m_nBrickHCt, Controller?.GetBallPos().Y ?? 0f, m_fWidth);
+        m_fDifH = geometry.Gap;
+        m_fBrickSize = geometry.Cell;
+        m_nBrickVCt = geometry.Rows;
+        m_fStartY = geometry.StartY;
 
         m_listBrick.Clear();
         for (int i = 0; i < m_nBrickHCt; i++)
-        {
-            m_listBrick.Add(new BrickData
-            {
-                v2Pos = new Vector2(
-                    (i + 1) * m_fDifH + i * m_fBrickSize + m_fBrickSize / 2f - m_fWidth / 2f,
-                    m_fStartY - m_fDifH - m_fBrickSize),
-            });
-        }
+            m_listBrick.Add(new BrickData { v2Pos = new Vector2(geometry.ColumnX(i), geometry.TopRowY) });
 
         if (g_modeBubble.bBubbleMode)
             g_modeBubble.v2Size = new Vector2(m_fBrickSize / 3f * 2.1f, m_fBrickSize / 3f * 2.1f);
@@ -179,18 +172,16 @@ public sealed partial class BrickRow : Component
 
     // ---- labels
 
-    /// <summary>The number shown on a brick's label; 0 when it has no readable label.</summary>
-    internal static int ReadNumber(GameObject? obj)
-    {
-        var label = LabelOf(obj);
-        return label != null && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-    }
+    /// <summary>The number a brick carries; 0 for an object that carries none (no label to show one).</summary>
+    internal static int ReadNumber(GameObject? obj) =>
+        obj != null && obj.IsAlive && obj.GetComponent<BrickNumber>() is { } number ? number.Value : 0;
 
-    /// <summary>Shows <paramref name="n"/> on the label of a cell's object of kind <paramref name="type"/>.</summary>
+    /// <summary>Gives a cell's object of kind <paramref name="type"/> the number <paramref name="n"/>, and its label shows it.</summary>
     private void WriteNumber(GameObject? obj, eObjType type, int n)
     {
         var label = LabelOf(obj);
         if (label == null) return;
+        (obj!.GetComponent<BrickNumber>() ?? obj.AddComponent<BrickNumber>()).Value = n;
         label.Text = n.ToString(CultureInfo.InvariantCulture);
         FitLabel(label, type);
     }

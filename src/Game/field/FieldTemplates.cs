@@ -44,7 +44,7 @@ public static class FieldTemplates
         var row = new GameObject(RowName);
         var br = row.AddComponent<BrickRow>();
         br.m_gmArcade = arcade;
-        int hint = Math.Max(0, Layers.NameToLayer("HintLine"));
+        int hint = Play.GameLayers.HintLine;
 
         br.m_gmBrick = Numbered(row, FieldNames.Brick, BrickShape.Block, hint, BrickRow.LabelScaleBrick, Vector2.Zero, LabelShare);
         AddSquareBars(br.m_gmBrick);

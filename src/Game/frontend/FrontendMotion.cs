@@ -26,6 +26,23 @@ public static class FrontendMotion
         return rt.TweenAnchorPosY(rt.AnchoredPosition.Y + 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
+    /// <summary>The current level's wobble: three quick shakes of ±8°, a 2 s rest, and again, for ever.</summary>
+    public static Sequence Wobble(Button btn)
+    {
+        var t = btn.Transform;
+        t.LocalRotation = 0f;
+        var seq = t.GameObject.Runtime!.Tweens.Sequence(t);
+        for (int i = 0; i < 3; i++)
+        {
+            seq.Append(t.TweenLocalRotate(8f, 0.05f).SetEase(Ease.Linear));
+            seq.Append(t.TweenLocalRotate(-8f, 0.1f).SetEase(Ease.Linear));
+            seq.Append(t.TweenLocalRotate(0f, 0.05f).SetEase(Ease.Linear));
+        }
+        seq.AppendInterval(2f);
+        seq.SetLoops(-1, LoopType.Restart);
+        return seq;
+    }
+
     /// <summary>Hops the button up 16, down, up 12, down (0.3 s each), rests 1.5 s, and again, for ever.</summary>
     public static Sequence? Bounce(Button? button)
     {

@@ -304,18 +304,7 @@ public sealed class UIWarpContent : Component
         if (btn == m_btnActiveBtnCur && m_activeBtnCur is { IsActive: true }) return;
         StopJitterCurBtn(null);
         m_btnActiveBtnCur = btn;
-        var t = btn.Transform;
-        t.LocalRotation = 0f;
-        var seq = Tweens.Sequence(t);
-        for (int i = 0; i < 3; i++)
-        {
-            seq.Append(t.TweenLocalRotate(8f, 0.05f).SetEase(Ease.Linear));
-            seq.Append(t.TweenLocalRotate(-8f, 0.1f).SetEase(Ease.Linear));
-            seq.Append(t.TweenLocalRotate(0f, 0.05f).SetEase(Ease.Linear));
-        }
-        seq.AppendInterval(2f);
-        seq.SetLoops(-1, LoopType.Restart);
-        m_activeBtnCur = seq;
+        m_activeBtnCur = FrontendMotion.Wobble(btn);
     }
 
     /// <summary>Stops the wobble when <paramref name="btn"/> is the wobbling button, or always when it is null.</summary>

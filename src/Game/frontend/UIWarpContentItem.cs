@@ -131,7 +131,7 @@ public sealed class UIWarpContentItem : Component
         }
         for (int i = 0; i < StarCount; i++) _stars[i]?.SetActive(i < stars);
         // A level without star thresholds, once done, shows as done: no empty sockets as if unplayed.
-        if (type == eBtnLevelType.TYPE_OK && stars == 0 && LevelStars.HasNone(num)) _starsRoot?.SetActive(false);
+        if (type == eBtnLevelType.TYPE_OK && stars == 0 && num >= 1 && LevelStars.HasNone(num)) _starsRoot?.SetActive(false);
         PlaceRoad(num);
     }
 

@@ -156,24 +156,13 @@ public sealed class LevelsBtn : Component
         Scenes.LoadScene(UIGamePuzzle.SceneGame);
     }
 
-    // The current map's wobble: three quick shakes, a pause, again.
+    // The current map wobbles as the current level does in the main list.
     private void JitterCurBtn(Button btn)
     {
         if (btn == m_btnActiveBtnCur && m_activeBtnCur is { IsActive: true }) return;
         StopJitter();
         m_btnActiveBtnCur = btn;
-        var t = btn.Transform;
-        t.LocalRotation = 0f;
-        var seq = Tweens.Sequence(t);
-        for (int i = 0; i < 3; i++)
-        {
-            seq.Append(t.TweenLocalRotate(8f, 0.05f).SetEase(Ease.Linear));
-            seq.Append(t.TweenLocalRotate(-8f, 0.1f).SetEase(Ease.Linear));
-            seq.Append(t.TweenLocalRotate(0f, 0.05f).SetEase(Ease.Linear));
-        }
-        seq.AppendInterval(2f);
-        seq.SetLoops(-1, LoopType.Restart);
-        m_activeBtnCur = seq;
+        m_activeBtnCur = Frontend.FrontendMotion.Wobble(btn);
     }
 
     private void StopJitter()

@@ -59,6 +59,8 @@ public sealed class PaddleView : Component
             }
         }
         _play.BrickRemoved += OnBrickRemoved;
+        // A caught power-up sparkles on the paddle.
+        _play.PropUsed += _ => ParticleManager._obj?.ShowAddBallPs(new Vector2(_play.Shoot.PaddleX, PaddleField.PaddleY + 0.2f));
         _play.Map.BrickNumberChanged += b =>
         {
             if (_bricks.TryGetValue(b, out var go) && go.Find("text")?.GetComponent<TextMesh>() is { } t) t.Text = Num(b.Number);

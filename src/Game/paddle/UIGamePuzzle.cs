@@ -19,6 +19,12 @@ public sealed class UIGamePuzzle : Component
     public Text? m_txLevel, m_txBrickCt;
     public GameObject? m_gmWinDlg, m_gmLoseDlg, m_gmReliveDlg, m_gmPauseDlg;
 
+    /// <summary>Slots under the top bar for the running power-ups: each an icon with a "time" bar that runs down.</summary>
+    public Image[] m_imgPropSlot = Array.Empty<Image>();
+
+    /// <summary>How to launch, shown while a ball waits on the paddle.</summary>
+    public Text? m_txHint;
+
     private GamePuzzle? _puzzle;
     private GamePuzzle? Puzzle => _puzzle ??= m_gmPuzzle?.GetComponent<GamePuzzle>();
 
@@ -38,6 +44,32 @@ public sealed class UIGamePuzzle : Component
         play.BrickRemoved += _ => SetBrickCt(play.Map.GetBrickCt());
         SetBrickCt(play.Map.GetBrickCt());
         ShowLives();
+    }
+
+    protected override void Update()
+    {
+        ShowRunningProps();
+        var play = Puzzle?.Play;
+        m_txHint?.GameObject.SetActive(play is { m_bShoot: false, m_bLose: false, m_bComplete: false });
+    }
+
+    private void ShowRunningProps()
+    {
+        var play = Puzzle?.Play;
+        int used = 0;
+        if (play != null)
+        {
+            foreach (var (type, timer) in play.m_mapPropTm.OrderBy(kv => kv.Key))
+            {
+                if (used >= m_imgPropSlot.Length) break;
+                var slot = m_imgPropSlot[used++];
+                slot.Sprite = Resources.LoadSprite(Art.PaddleArt.PropPath((int)type));
+                slot.GameObject.SetActive(true);
+                float left = timer.m_fTotalTm > 0 ? (timer.EndTime - play.Now) / Math.Max(timer.m_fTotalTm, timer.m_fActionTm) : 0f;
+                if (slot.GameObject.Find("time")?.GetComponent<Image>() is { } bar) bar.FillAmount = Math.Clamp(left, 0f, 1f);
+            }
+        }
+        for (int i = used; i < m_imgPropSlot.Length; i++) m_imgPropSlot[i].GameObject.SetActive(false);
     }
 
     public void SetBrickCt(int nCt)

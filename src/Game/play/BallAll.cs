@@ -20,7 +20,7 @@ namespace OrbCascade.Game.Play;
 /// </summary>
 public sealed class BallAll : Component
 {
-    public const float FieldHalfWidth = 3.6f;
+    public const float FieldHalfWidth = Field.FieldGeometry.HalfWidth;
     public const float SpeedupAfterSeconds = 8f;
     public const float SpeedupTimeScale = PlaySpeed.SpedUpScale;
     public const string SpeedupWatchName = "ICheckSpeedup";

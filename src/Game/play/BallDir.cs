@@ -14,7 +14,7 @@ namespace OrbCascade.Game.Play;
 public sealed class BallDir : Component
 {
     public const string ArrowName = "jt";
-    public const string CastLayer = "HintLine";
+    public const string CastLayer = GameLayers.HintLineName;
     public const float CastDistance = 100f;
 
     /// <summary>Dots move along the preview at this speed, units per second.</summary>

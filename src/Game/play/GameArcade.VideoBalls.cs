@@ -43,7 +43,8 @@ public sealed partial class GameArcade
                 AddBallsFromVideo(nAdd);
                 m_bMoving = false;
             });
-            Tweens.DelayedCall(delay, () => CountDown(text));
+            int left = nAdd - i - 1;
+            Tweens.DelayedCall(delay, () => CountDown(text, left));
         }
     }
 
@@ -59,11 +60,11 @@ public sealed partial class GameArcade
         return look;
     }
 
-    private void CountDown(Text text)
+    // The prize's number shows the balls still to send; the count is kept here, never read back from the text.
+    private void CountDown(Text text, int left)
     {
         if (!text.IsAlive) return;
-        int n = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown - 1 : 0;
-        if (n <= 0) Runtime.Destroy(text.GameObject);
-        else text.Value = n.ToString(CultureInfo.InvariantCulture);
+        if (left <= 0) Runtime.Destroy(text.GameObject);
+        else text.Value = left.ToString(CultureInfo.InvariantCulture);
     }
 }

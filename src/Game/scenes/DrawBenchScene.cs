@@ -21,7 +21,10 @@ public static class DrawBench
 
     public const int Columns = 11, Rows = 12, Balls = 500, TrailBalls = 40, AimDots = 80;
 
-    private const float FieldWidth = 7.2f, Gap = 0.03f, LaunchY = -4.3f;
+    private const float Gap = 0.03f, LaunchY = FieldGeometry.DefaultLaunchY;
+
+    // The widest field of the tuning table, measured from the launch line.
+    private static readonly FieldGeometry Geometry = new(Columns, Rows, Gap, FieldGeometry.DefaultLaunchY);
 
     public static void Build(Scene scene)
     {
@@ -37,14 +40,14 @@ public static class DrawBench
         var effects = scene.CreateObject("ParticleManager").AddComponent<ParticleManager>();
 
         // ---- the field
-        float cell = (FieldWidth - Gap * (Columns + 1)) / Columns, pitch = cell + Gap;
+        float cell = Geometry.Cell, pitch = Geometry.Pitch;
         var field = scene.CreateObject("Field");
         var shapes = Enum.GetValues<BrickShape>();
         var bricks = new List<Vector2>();
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < Columns; c++)
             {
-                var at = new Vector2(-FieldWidth / 2 + Gap + cell / 2 + c * pitch, LaunchY + cell * 2f / 3f + (r + 1) * pitch);
+                var at = new Vector2(Geometry.ColumnX(c), LaunchY + cell * 2f / 3f + (r + 1) * pitch);
                 // Mostly squares, as in play, with every other shape mixed in.
                 var shape = random.Range(0, 4) == 0 ? shapes[random.Range(1, shapes.Length)] : BrickShape.Block;
                 int number = random.Range(1, 60);

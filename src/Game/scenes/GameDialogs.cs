@@ -51,6 +51,11 @@ public static class GameDialogs
 
     /// <summary>A hidden dialog: backdrop, panel with a badge and a title, and its three groups.</summary>
     internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, Vector2 panelSize,
+        string badgeIcon, string title) where T : PopDlgBase, new() =>
+        Dialog<T>(scene, canvas, ui.GameObject, name, panelSize, badgeIcon, title);
+
+    /// <summary>The same for any screen: <paramref name="owner"/> is the screen object the dialog calls back into.</summary>
+    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject owner, string name, Vector2 panelSize,
         string badgeIcon, string title) where T : PopDlgBase, new()
     {
         var root = Fill(scene, canvas, name).GameObject;
@@ -74,7 +79,7 @@ public static class GameDialogs
         dlg.m_gmTop = top;
         dlg.m_gmButtom = bottom;
         dlg.m_gmCenter = center;
-        dlg.m_gmUIManager = ui.GameObject;
+        dlg.m_gmUIManager = owner;
         return (dlg, new Frame(root, pop, top, center, bottom));
     }
 

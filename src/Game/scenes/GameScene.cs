@@ -25,9 +25,9 @@ public static class GameScene
     public const string UiName = "ui_manager";
 
     /// <summary>Height of the launch line: the resting ball's bottom edge.</summary>
-    public const float LaunchLineY = -4.3f;
+    public const float LaunchLineY = FieldGeometry.DefaultLaunchY;
 
-    public const float FieldWidth = 7.2f;
+    public const float FieldWidth = FieldGeometry.DefaultWidth;
     public const float WallThickness = 1f;
 
     private static readonly Color EdgeColor = Color.FromHex("#8ea4ff").WithAlpha(0.45f);
@@ -41,8 +41,9 @@ public static class GameScene
         if (data.GetGameMode() == eGameMode.MODE_MAX) data.SetGameMode(eGameMode.MODE_ARCADE);
         PlayArt.Register(runtime.Resources);
 
-        int hint = Layers.NameToLayer("HintLine");
-        int ballLayer = Layers.NameToLayer("Ball");
+        GameLayers.Apply(runtime);
+        int hint = GameLayers.HintLine;
+        int ballLayer = GameLayers.Ball;
 
         // Object order is start order: the controller asks the volley to set up before its first row anyway.
         var camGo = scene.CreateObject("Main Camera");
@@ -68,12 +69,8 @@ public static class GameScene
         // ---- geometry of the arcade field, from the tuning of its width
         int width = data.GetBrickHCt() > 0 ? data.GetBrickHCt() : GridTuning.ArcadeWidth;
         float ballScale = data.GetBallScaleRate(width);
-        float gap = data.GetBrickDif(width);
-        float cell = (FieldWidth - gap * (width + 1)) / width;
-        int rows = data.GetBrickVCt(width);
         float ballCentreY = LaunchLineY + PlayArt.BallDiameter * ballScale / 2f;
-        float startY = rows * gap + rows * cell + ballCentreY + cell / 3f * 5f;
-        float fieldTop = startY - gap - cell + cell / 2f + gap;
+        float fieldTop = FieldGeometry.For(data, width, ballCentreY).FieldTop;
 
         var field = scene.CreateObject("Field");
         BuildBorders(scene, field, hint, fieldTop);

@@ -22,6 +22,7 @@ public static class LevelEditScene
     public const string DropPanelName = "RandDown";
     public const string ConfirmName = "Confirm";
 
+    public const float DesignWidth = 720f;
     public const float GridTop = 600f;
     public const float GridLeft = 66f;
     public const float GridWidth = 646f;
@@ -44,7 +45,12 @@ public static class LevelEditScene
         FrontendStage.Background(scene, canvas);
         var shade = EditorWidgets.Box(canvas, "Shade", FrontendStage.NightColor.WithAlpha(0.7f), UiParts.Centre, Vector2.Zero, Vector2.Zero, raycast: false);
         shade.RectTransform.Stretch();
-        var root = UiParts.Fill(scene, canvas, "Edit").GameObject;
+        // The editor keeps the design width, centred: a wide window shows more background at the sides.
+        var rootRt = UiParts.Fill(scene, canvas, "Edit");
+        rootRt.AnchorMin = new Vector2(0.5f, 0f);
+        rootRt.AnchorMax = new Vector2(0.5f, 1f);
+        rootRt.SizeDelta = new Vector2(DesignWidth, 0f);
+        var root = rootRt.GameObject;
         var ui = root.AddComponent<LevelDataEdit>();
 
         BuildFileBar(root, ui);
@@ -95,9 +101,10 @@ public static class LevelEditScene
         EditorWidgets.Label(root, "By", "×", 26, TL, At(176, 186), 24);
         ui.m_inputLayoutHeight = EditorWidgets.Field(root, "LayoutHeight", TL, At(234, 186), 86, ui.OnInputLayoutHeight);
         ui.m_toggleExDir = EditorWidgets.Check(ui.m_inputLayoutHeight.GameObject, "ExDir", "at top", new Vector2(1f, 0.5f), new Vector2(60, 0), 112, _ => { });
-        EditorWidgets.TextButton(root, "BtnHide", "Hide", Grey, TL, At(444, 186), new Vector2(92, 54), ui.BtnHide);
-        EditorWidgets.TextButton(root, "BtnUndo", "Undo", Grey, TL, At(544, 186), new Vector2(96, 54), ui.BtnUndo);
-        EditorWidgets.TextButton(root, "BtnRedo", "Redo", Grey, TL, At(646, 186), new Vector2(96, 54), ui.BtnRedo);
+        var hide = EditorWidgets.TextButton(root, "BtnHide", "Hide", Grey, TL, At(444, 186), new Vector2(92, 54), ui.BtnHide);
+        ui.m_txHide = hide.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        ui.m_btnUndo = EditorWidgets.TextButton(root, "BtnUndo", "Undo", Grey, TL, At(544, 186), new Vector2(96, 54), ui.BtnUndo);
+        ui.m_btnRedo = EditorWidgets.TextButton(root, "BtnRedo", "Redo", Grey, TL, At(646, 186), new Vector2(96, 54), ui.BtnRedo);
     }
 
     // ---- tools
@@ -188,8 +195,11 @@ public static class LevelEditScene
         ui.m_gmRotate = rotate;
         ui.m_toggleRotate = EditorWidgets.Check(rotate, "RotateOn", "Angle", new Vector2(0f, 0.5f), new Vector2(55, 0), 106, ui.OnToggleRotate, 44);
         ui.m_inputRotate = EditorWidgets.Field(rotate, "InputRotate", new Vector2(0f, 0.5f), new Vector2(160, 0), 80, ui.OnInputRotate, 46);
-        ui.m_txStatus = EditorWidgets.Label(root, "Status", "", 24, TL, At(500, 548), 420, TextAnchor.MiddleRight);
+        ui.m_txTitle = EditorWidgets.Label(root, "Title", "", 26, TL, At(350, 548), 160, TextAnchor.MiddleLeft);
+        ui.m_txStatus = EditorWidgets.Label(root, "Status", "", 20, TL, At(588, 548), 256, TextAnchor.MiddleRight);
         ui.m_txStatus.Color = UiParts.TextMuted;
+        ui.m_txStatus.Wrap = true;
+        ui.m_txStatus.RectTransform.SizeDelta = new Vector2(256, 56);
     }
 
     private static Toggle BorderToggle(GameObject parent, LevelDataEdit ui, string name, string label, float x) =>

@@ -28,15 +28,14 @@ public static class PaddleScenes
 
     public const string PuzzleObjectName = "game_puzzle";
 
-    private static readonly Color Backdrop = Color.FromHex("#05081a").WithAlpha(0.68f);
-
     public static void Register(Runtime runtime, GameLaunch launch)
     {
         var scenes = runtime.Scenes;
         // A map asked for on the command line that cannot be played is refused before anything starts.
         if (launch.Scene == GamePuzzleName && launch.Level is int wanted && PaddleMaps.Load(runtime.Resources, wanted, out string why) == null)
             throw new ArgumentException($"Brick map {wanted} cannot be played: {why}.");
-        bool first = true;
+        // --level, --autoplay and --look speak about a map the program starts in, and only its first load.
+        bool first = launch.Scene == GamePuzzleName;
         scenes.Register(MainMenu, PaddleMenuScenes.BuildMainMenu);
         scenes.Register(Levels, scene =>
         {
@@ -51,7 +50,6 @@ public static class PaddleScenes
         });
         scenes.Register(GamePuzzleName, scene =>
         {
-            // --level and --autoplay speak about the first load only; later loads follow the progress.
             var progress = new PaddleProgress(scene.Runtime);
             int level = progress.GetCurLevel();
             // A map asked for by number is tried as asked: one that does not exist says so.
@@ -172,6 +170,24 @@ public static class PaddleScenes
                 new Vector2(1f, 0.5f), new Vector2(-190 + i * 62, 0), new Vector2(52, 52)));
         foreach (var l in lives) l.Color = Color.FromHex("#ff5a8a");
         ui.m_gmLife = lives.ToArray();
+        // The running power-ups along the bottom, each with its time running down.
+        var slots = new List<Image>();
+        for (int i = 0; i < 6; i++)
+        {
+            var slot = Picture(scene, canvas, "Prop" + i.ToString(CultureInfo.InvariantCulture), null, Color.White, BottomCentre,
+                new Vector2(-225 + i * 90, 52), new Vector2(72, 40));
+            slot.PreserveAspect = true;
+            Picture(scene, slot.GameObject, "timeBack", null, Color.White.WithAlpha(0.15f), BottomCentre, new Vector2(0, -6), new Vector2(60, 6));
+            var time = Picture(scene, slot.GameObject, "time", null, UiParts.GoldColor, BottomCentre, new Vector2(0, -6), new Vector2(60, 6));
+            time.Sprite = Sprite.WhiteSquare;
+            time.Type = ImageType.Filled;
+            time.FillMethod = FillMethod.Horizontal;
+            slot.GameObject.SetActive(false);
+            slots.Add(slot);
+        }
+        ui.m_imgPropSlot = slots.ToArray();
+        ui.m_txHint = Label(scene, canvas, "Hint", "DRAG TO AIM, RELEASE TO LAUNCH", 30, TextMuted, Centre, new Vector2(0, -135), 640);
+        ui.m_txHint.OutlineWidth = 0f;
         // The control area: the pointer moves the paddle inside it.
         var area = Picture(scene, canvas, "MouseArea", null, Color.FromHex("#8ea4ff").WithAlpha(0.035f), BottomCentre,
             new Vector2(0, (640 + PaddleField.ControlTopY * 100) / 2f), new Vector2(720, 640 + PaddleField.ControlTopY * 100));
@@ -180,54 +196,29 @@ public static class PaddleScenes
 
     // ---- dialogs
 
-    internal sealed record Frame(GameObject Root, GameObject Pop, GameObject Center, GameObject Bottom);
-
-    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject owner, string name, Vector2 panelSize, string icon, string title)
-        where T : PopDlgBase, new()
-    {
-        var root = Fill(scene, canvas, name).GameObject;
-        var bg = Fill(scene, root, PopDlgBase.BackdropName).GameObject;
-        bg.AddComponent<Image>().Color = Backdrop;
-        var pop = Picture(scene, root, PopDlgBase.PanelName, "Ui/Panel", Color.FromHex("#1d2447"), Centre, new Vector2(0, -20), panelSize, raycast: true).GameObject;
-        var top = Rect(scene, pop, "top", TopCentre, new Vector2(0, -75), new Vector2(panelSize.X, 150)).GameObject;
-        var bottom = Rect(scene, pop, "buttom", BottomCentre, new Vector2(0, 75), new Vector2(panelSize.X, 150)).GameObject;
-        var center = Rect(scene, pop, "center", Centre, Vector2.Zero, new Vector2(panelSize.X, panelSize.Y - 300)).GameObject;
-        var badge = Picture(scene, top, "Badge", "Ui/Button/Round", Color.FromHex("#5b6cf0"), TopCentre, new Vector2(0, 30), new Vector2(124, 124));
-        Icon(scene, badge.GameObject, "Icon", icon, "", 68, new Vector2(0, 3));
-        Label(scene, top, "Title", title, 52, TextLight, Centre, new Vector2(0, -22), panelSize.X - 60);
-        bg.SetActive(false);
-        pop.SetActive(false);
-        var dlg = root.AddComponent<T>();
-        dlg.m_gmTop = top;
-        dlg.m_gmButtom = bottom;
-        dlg.m_gmCenter = center;
-        dlg.m_gmUIManager = owner;
-        return (dlg, new Frame(root, pop, center, bottom));
-    }
-
     private static void BuildDialogs(Scene scene, GameObject canvas, UIGamePuzzle ui)
     {
         var size = new Vector2(600, 620);
-        var (win, wf) = Dialog<WinDlg>(scene, canvas, ui.GameObject, "WinDlg", size, "Star", "Cleared!");
+        var (win, wf) = GameDialogs.Dialog<WinDlg>(scene, canvas, ui.GameObject, "WinDlg", size, "Star", "Cleared!");
         Label(scene, wf.Center, "Text", "Every brick is down.", 36, TextMuted, Centre, Vector2.Zero, 520);
         PillButton(scene, wf.Bottom, "BtnMenu", ButtonStyle.Neutral, "MENU", Centre, new Vector2(-190, 0), new Vector2(170, 100), ui.BtnMenu, fontSize: 32);
         PillButton(scene, wf.Bottom, "BtnReplay", ButtonStyle.Secondary, "AGAIN", Centre, new Vector2(0, 0), new Vector2(170, 100), ui.BtnReplay, fontSize: 32);
         win.m_btnNext = PillButton(scene, wf.Bottom, "BtnNext", ButtonStyle.Primary, "NEXT", Centre, new Vector2(190, 0), new Vector2(170, 100), ui.BtnNext, fontSize: 32);
         ui.m_gmWinDlg = wf.Root;
 
-        var (_, lf) = Dialog<LoseDlg>(scene, canvas, ui.GameObject, "LoseDlg", size, "Heart", "Out of balls");
+        var (_, lf) = GameDialogs.Dialog<LoseDlg>(scene, canvas, ui.GameObject, "LoseDlg", size, "Heart", "Out of balls");
         Label(scene, lf.Center, "Text", "Try the map again?", 36, TextMuted, Centre, Vector2.Zero, 520);
         PillButton(scene, lf.Bottom, "BtnMenu", ButtonStyle.Neutral, "MENU", Centre, new Vector2(-130, 0), new Vector2(220, 100), ui.BtnMenu, fontSize: 34);
         PillButton(scene, lf.Bottom, "BtnReplay", ButtonStyle.Primary, "AGAIN", Centre, new Vector2(130, 0), new Vector2(220, 100), ui.BtnReplay, fontSize: 34);
         ui.m_gmLoseDlg = lf.Root;
 
-        var (_, rf) = Dialog<PuzzleReliveDlg>(scene, canvas, ui.GameObject, "ReliveDlg", size, "Heart", "Keep going?");
+        var (_, rf) = GameDialogs.Dialog<PuzzleReliveDlg>(scene, canvas, ui.GameObject, "ReliveDlg", size, "Heart", "Keep going?");
         Label(scene, rf.Center, "Text", "Carry on with one more life; the bricks stay as they are.", 34, TextMuted, Centre, Vector2.Zero, 500, height: 150);
         PillButton(scene, rf.Bottom, "BtnReliveClose", ButtonStyle.Neutral, "NO", Centre, new Vector2(-130, 0), new Vector2(220, 100), ui.BtnReliveClose, fontSize: 34);
         PillButton(scene, rf.Bottom, "BtnRelive", ButtonStyle.Primary, "CONTINUE", Centre, new Vector2(130, 0), new Vector2(240, 100), ui.BtnRelive, fontSize: 32);
         ui.m_gmReliveDlg = rf.Root;
 
-        var (_, pf) = Dialog<PuzzlePauseDlg>(scene, canvas, ui.GameObject, "PauseDlg", size, "Pause", "Paused");
+        var (_, pf) = GameDialogs.Dialog<PuzzlePauseDlg>(scene, canvas, ui.GameObject, "PauseDlg", size, "Pause", "Paused");
         PillButton(scene, pf.Center, "BtnResume", ButtonStyle.Primary, "RESUME", Centre, new Vector2(0, 20), new Vector2(320, 100), ui.BtnResume, fontSize: 36);
         PillButton(scene, pf.Bottom, "BtnMenu", ButtonStyle.Neutral, "MENU", Centre, new Vector2(-130, 0), new Vector2(220, 100), ui.BtnMenu, fontSize: 34);
         PillButton(scene, pf.Bottom, "BtnReplay", ButtonStyle.Secondary, "AGAIN", Centre, new Vector2(130, 0), new Vector2(220, 100), ui.BtnReplay, fontSize: 34);

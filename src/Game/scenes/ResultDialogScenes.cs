@@ -90,13 +90,9 @@ internal static class ResultDialogScenes
         Label(scene, best, "BestCaption", "BEST", 26, TextMuted, new Vector2(0, 0.5f), new Vector2(62, 0), 90);
         dlg.m_txHighScore = Label(scene, best, "HighScore", "0", 38, TextLight, new Vector2(1, 0.5f), new Vector2(-80, 1), 140, TextAnchor.MiddleRight);
 
-        ProgressBar(scene, c, new Vector2(0, -45), "Every 5 games: a gold reward");
-        GoldAndVideo(scene, c, dlg, -140);
+        Footer(scene, f, dlg, ui, 0, "games", barY: -45, goldY: -140);
         PillButton(scene, c, "Replay", ButtonStyle.Primary, "Play again", Centre, new Vector2(0, -250), new Vector2(440, 116), () => ui.BtnReplay(0),
             icon: "Restart", fontSize: 44);
-
-        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(0), icon: "Home");
-        dlg.m_btnShop = ShopButton(scene, f.Bottom, ui);
         return f.Root;
     }
 
@@ -122,14 +118,13 @@ internal static class ResultDialogScenes
             lit.GameObject.SetActive(false);
         }
 
-        ProgressBar(scene, c, new Vector2(0, 45), "Every 5 levels: a gold reward");
-        GoldAndVideo(scene, c, dlg, -50);
+        // In the stars' place when the level has none to give.
+        Label(scene, c, Win_Dlg.CompletedName, "COMPLETED", 46, TextLight, Centre, new Vector2(0, 185), 480).GameObject.SetActive(false);
+
+        Footer(scene, f, dlg, ui, 3, "levels", barY: 45, goldY: -50);
         dlg.m_btnNext = PillButton(scene, c, "Next", ButtonStyle.Primary, "Next level", Centre, new Vector2(0, -165), new Vector2(440, 116), ui.BtnNext,
             icon: "Play", fontSize: 44);
         PillButton(scene, c, "Replay", ButtonStyle.Secondary, "Replay", Centre, new Vector2(0, -285), new Vector2(440, 100), () => ui.BtnReplay(3), icon: "Restart");
-
-        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(3), icon: "Home");
-        dlg.m_btnShop = ShopButton(scene, f.Bottom, ui);
         return f.Root;
     }
 
@@ -141,17 +136,25 @@ internal static class ResultDialogScenes
         var c = f.Center;
         LevelNumber(scene, c, 235);
         Label(scene, c, "Cheer", "So close! Try a new angle.", 34, TextMuted, Centre, new Vector2(0, 170), 520);
-        ProgressBar(scene, c, new Vector2(0, 75), "Every 5 levels: a gold reward");
-        GoldAndVideo(scene, c, dlg, -25);
+        Footer(scene, f, dlg, ui, 4, "levels", barY: 75, goldY: -25);
         PillButton(scene, c, "Replay", ButtonStyle.Primary, "Try again", Centre, new Vector2(0, -160), new Vector2(440, 116), () => ui.BtnReplay(4),
             icon: "Restart", fontSize: 44);
-
-        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(4), icon: "Home");
-        dlg.m_btnShop = ShopButton(scene, f.Bottom, ui);
         return f.Root;
     }
 
     // ---- shared parts
+
+    /// <summary>
+    /// What every result has: the milestone bar, the gold counter with the 20-gold video, and at the
+    /// bottom the menu button (for dialog <paramref name="dlgType"/>) beside the shop's place.
+    /// </summary>
+    private static void Footer(Scene scene, GameDialogs.Frame f, ResultDlgBase dlg, UIGameArcade ui, int dlgType, string counts, float barY, float goldY)
+    {
+        ProgressBar(scene, f.Center, new Vector2(0, barY), MilestoneBar.Of(1).Caption(counts));
+        GoldAndVideo(scene, f.Center, dlg, goldY);
+        PillButton(scene, f.Bottom, "Menu", ButtonStyle.Neutral, "Menu", Centre, new Vector2(0, 30), new Vector2(360, 100), () => ui.BtnMenu(dlgType), icon: "Home");
+        dlg.m_btnShop = ShopButton(scene, f.Bottom, ui);
+    }
 
     private static void LevelNumber(Scene scene, GameObject center, float y)
     {

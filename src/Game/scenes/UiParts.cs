@@ -129,7 +129,7 @@ public static class UiParts
         if (icon != null)
         {
             float iconSize = fontSize * 1.15f;
-            float textWidth = Engine.Rendering.TextMetrics.MeasureLine(label, fontSize).X;
+            float textWidth = scene.Runtime.TextMeasurer.MeasureLine(label, fontSize).X;
             float total = iconSize + 12f + textWidth;
             Icon(scene, img.GameObject, "Icon", icon, "", iconSize, face + new Vector2(-total / 2f + iconSize / 2f, 0));
             Label(scene, img.GameObject, "Text", label, fontSize, TextLight, Centre, face + new Vector2(total / 2f - textWidth / 2f, 0), textWidth + 8f);

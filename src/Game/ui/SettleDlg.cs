@@ -48,6 +48,7 @@ public sealed class SettleDlg : ResultDlgBase
         // The best shown counts this run: a new record stands beside itself, never beside the old best.
         if (m_txCurScore != null) m_txCurScore.Value = Num(RunScore);
         if (m_txHighScore != null) m_txHighScore.Value = Num(data.GetHighScore());
+        if (Ui is { } ui) ui.State.Best = data.GetHighScore(); // the top bar's best follows
         m_gmNewRecord?.SetActive(m_bNewRecord);
         BeginResult();
     }

@@ -15,6 +15,8 @@ namespace OrbCascade.Game.Ui;
 public sealed class Win_Dlg : ResultDlgBase
 {
     public const string StarsPath = ContentPath + "/Stars2";
+    public const string CompletedName = "Completed";
+    public const string CompletedPath = ContentPath + "/" + CompletedName;
 
     /// <summary>Game seconds a revealed star takes to shrink from 4× to its size.</summary>
     public const float StarScaleSeconds = 0.7f;
@@ -61,7 +63,9 @@ public sealed class Win_Dlg : ResultDlgBase
         var data = Data;
         int n = Math.Clamp(data.GetLevelCurStars(-1), 0, 3);
         // A level without thresholds is simply complete: no row of empty sockets under the title.
-        GameObject.Find(StarsPath)?.SetActive(n > 0 || !LevelStars.HasNone(-1));
+        bool sockets = n > 0 || !LevelStars.HasNone(-1);
+        GameObject.Find(StarsPath)?.SetActive(sockets);
+        GameObject.Find(CompletedPath)?.SetActive(!sockets);
         for (int i = 1; i <= 3; i++)
         {
             var star = GameObject.Find(StarPath(i));

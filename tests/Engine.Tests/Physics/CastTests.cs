@@ -8,7 +8,7 @@ namespace OrbCascade.Engine.Tests.Physics;
 public class CastTests
 {
     private const int HintLine = 8;
-    private static readonly int HintMask = Layers.GetMask("HintLine");
+    private static readonly int HintMask = 1 << HintLine;
 
     [Fact]
     public void A_circle_cast_reports_point_normal_centroid_and_distance_on_a_box_face()

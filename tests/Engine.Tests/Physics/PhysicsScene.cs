@@ -13,6 +13,8 @@ internal sealed class PhysicsScene : IDisposable
     public PhysicsScene(bool gravity = false)
     {
         if (!gravity) World.Gravity = Vector2.Zero;
+        // As a game with a ball layer sets it up: balls fly through each other.
+        World.IgnoreLayerCollision(BallLayer, BallLayer);
     }
 
     public Runtime Runtime => _host.Runtime;

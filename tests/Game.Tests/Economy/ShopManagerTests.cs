@@ -147,6 +147,17 @@ public sealed class ShopManagerTests
         finally { File.Delete(blocker); }
     }
 
+    [Fact]
+    public void A_folder_name_too_long_for_the_system_logs_its_message()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), new string('x', 300));
+        using var f = new ShopFixture(folder: folder);
+        f.Shop.InitShop();
+        Assert.False(f.Shop.CanSave);
+        Assert.True(f.Log.Contains(ShopManager.TooLongMessage));
+        Assert.Equal(eBuyType.BUY_BALL_1, f.Shop.GetUsedBall());
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("{\"type\":0}")]

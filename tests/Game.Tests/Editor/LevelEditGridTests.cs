@@ -184,6 +184,25 @@ public sealed class LevelEditGridTests
         Assert.Equal(eObjType.OBJ_NONE, g.Cell(0, 1).type);
     }
 
+    [Theory]
+    [InlineData(9, false)]  // growing adds a column at the left
+    [InlineData(6, false)]  // shrinking cuts the left column
+    [InlineData(10, true)]  // rows added at the bottom move the shifted row up
+    [InlineData(6, true)]
+    public void Half_pitch_rows_stay_shifted_through_a_resize(int size, bool height)
+    {
+        var g = Grid();
+        g.SetRowOffset(3, true);
+        if (height) g.ResizeHeight(size, atTop: false);
+        else g.ResizeWidth(size);
+        int row = height ? 3 + size - 7 : 3;
+        for (int r = 0; r < g.m_nVCt; r++)
+        {
+            Assert.Equal(r == row, g.RowOffset(r));
+            Assert.All(g.m_vBrick[r], c => Assert.Equal(r == row, c.bOffSet));
+        }
+    }
+
     [Fact]
     public void Height_grows_at_the_top_or_the_bottom()
     {

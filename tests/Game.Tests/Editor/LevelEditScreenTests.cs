@@ -8,6 +8,7 @@ using OrbCascade.Game.Frontend;
 using OrbCascade.Game.Play;
 using OrbCascade.Game.Scenes;
 using OrbCascade.Game.Tests.Frontend;
+using OrbCascade.Engine.Core;
 
 namespace OrbCascade.Game.Tests.Editor;
 
@@ -69,6 +70,47 @@ public sealed class LevelEditScreenTests
         f.Host.Step(2);
         Assert.True(model.Grid.Cell(2, 0).IsEmpty);
         Assert.Equal(eObjType.OBJ_BRICK, model.Grid.Cell(0, 0).type);
+
+        // Ctrl+S saves (the brick, not the undone coins) and the editor opens on a new level.
+        f.Host.Queue(i => { i.KeyDown(Key.Ctrl); i.KeyDown(Key.S); });
+        f.Host.Queue(i => { i.KeyUp(Key.S); i.KeyUp(Key.Ctrl); });
+        f.Host.Step(3);
+        Assert.Equal(43, f.Data.GetMaxLevels());
+        Assert.Equal(eObjType.OBJ_BRICK, f.Data.GetLevelData(43)!.vBrick[0][0].type);
+        Assert.Equal(eObjType.OBJ_NONE, f.Data.GetLevelData(43)!.vBrick[2][0].type);
+    }
+
+    [Fact]
+    public void Painted_cells_show_their_doors_bars_sides_and_groups_as_one_picture()
+    {
+        using var f = Editor();
+        var screen = Screen(f);
+        var g = screen.Model!.Grid;
+        g.SetDoor(open: false, on: true);
+        screen.Model.Click(0, 0);
+        g.SetBorder('T', true);
+        g.SetBorder('L', true);
+        screen.Model.Click(0, 2);
+        g.Tool = EditorTools.Block5;
+        g.PentagonSides[1] = true;
+        screen.Model.Click(0, 4);
+        g.Tool = EditorTools.Block;
+        g.SetBorder('T', false);
+        g.SetBorder('L', false);
+        g.BrickWidth = 3;
+        g.BrickHeight = 2;
+        screen.Model.Click(2, 1);
+        screen.m_gridView!.MarkDirty();
+        f.Host.Step(2);
+
+        var shown = f.Canvas.Transform.Find("Edit/" + LevelEditScene.GridName)!.GameObject.Transform.Children
+            .Select(t => t.GameObject).Where(go => go.Name == "Brick" && go.ActiveSelf).ToList();
+        Assert.Equal(49 - 6 + 1, shown.Count); // the 3 × 2 brick is one picture
+        bool Has(string part) => shown.Any(b => b.Transform.Find(part)?.GameObject.ActiveSelf == true);
+        Assert.True(Has("DoorCloseL") && Has("DoorCloseR") && Has("FixBorderT") && Has("FixBorderL") && Has("2"));
+        Assert.False(Has("DoorOpenL") || Has("FixBorderB") || Has("1"));
+        var big = shown.Single(b => b.GetComponent<RectTransform>()!.SizeDelta.X > g.CellSide * 2.5f);
+        Assert.True(big.GetComponent<RectTransform>()!.SizeDelta.Y > g.CellSide * 1.5f);
     }
 
     [Fact]

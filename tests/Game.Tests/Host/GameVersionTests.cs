@@ -1,5 +1,6 @@
-using System.Reflection;
-using OrbCascade.Game;
+using OrbCascade.Engine.Ui;
+using OrbCascade.Game.Frontend;
+using OrbCascade.Game.Tests.Frontend;
 
 namespace OrbCascade.Game.Tests.Host;
 
@@ -23,4 +24,20 @@ public class GameVersionTests
     [InlineData(null, "0.0.0")]
     public void A_stamped_version_reads_without_its_build_suffix(string? stamped, string shown) =>
         Assert.Equal(shown, GameVersion.Clean(stamped));
+
+    [Fact]
+    public void The_title_screen_shows_the_version_in_small_print_below_its_buttons()
+    {
+        using var f = new FrontendFixture(SceneNames.Title);
+        f.Host.Step();
+        var label = f.Canvas.Transform.Find("Version")!.GameObject;
+        var text = label.GetComponent<Text>()!;
+        Assert.Equal("v" + GameVersion.Text, text.Value);
+        Assert.True(text.FontSize < f.Canvas.Transform.Find("Progress")!.GameObject.GetComponent<Text>()!.FontSize);
+        // Lower on the screen than the lowest row of buttons, and still on it.
+        float below = f.ScreenOf(label).Y, buttons = f.ScreenOf(f.Canvas.Transform.Find("BtnAudio")!.GameObject).Y;
+        float top = f.ScreenOf(f.Canvas.Transform.Find("BtnShop")!.GameObject).Y;
+        Assert.True(Math.Sign(below - buttons) == Math.Sign(buttons - top), $"version at {below}, buttons at {buttons}, top at {top}");
+        Assert.InRange(below, 0, f.Runtime.Screen.Height);
+    }
 }

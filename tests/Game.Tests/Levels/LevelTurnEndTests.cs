@@ -71,3 +71,20 @@ public class LossWordsTests
         Assert.Equal(title, text.Value);
     }
 }
+
+public class LossCauseTests
+{
+    [Fact]
+    public void A_stepping_level_lost_with_turns_left_says_it_ran_out_of_room()
+    {
+        var level = LevelPlayFixture.Empty(down: true, rows: 20, shots: 20);
+        level.vBrick[0][0] = new BrickElement { type = eObjType.OBJ_BRICK, number = 999 };
+        using var f = new LevelPlayFixture(1, level).Start();
+        f.Arcade.ShootBall(System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(0.3f, 1f)));
+        Assert.True(f.Host.StepUntil(() => f.Arcade.m_bLose, 60_000));
+        Assert.Equal((ePopDlg.DLG_RELIVE, true), (f.Ui.m_eLastDlg, f.Ui.m_bLastDlgShow));
+        Assert.True(f.Ui.GetRoundCount() > 0);
+        var title = f.Ui.m_gmReliveDlg!.Find("pop/top/Title")!.GetComponent<OrbCascade.Engine.Ui.Text>()!;
+        Assert.Equal(OrbCascade.Game.Scenes.GameDialogs.OutOfRoom, title.Value);
+    }
+}

@@ -221,7 +221,6 @@ public class PaddleRulesTests
     {
         var play = Launched();
         var map = play.Map;
-        var plain = map.Bricks[0];
         var three = map.Bricks[1];
         play.DestroyBrick(three, false);
         play.DestroyBrick(three, false);
@@ -237,7 +236,6 @@ public class PaddleRulesTests
         var fresh = new BrickMap(new BrickMapData { vBrick = { new MapBrick { n = 5 } } }, new GameRandom(1));
         Assert.True(fresh.RemoveBrick(fresh.Bricks[0], true));
         Assert.True(fresh.IsComplete());
-        _ = plain;
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public class CompletedLevelLookTests
         f.Host.StepSeconds(2);
         var win = f.Ui.m_gmWinDlg!;
         Assert.Equal(sockets, win.Find(Win_Dlg.StarsPath)!.ActiveSelf);
+        Assert.Equal(!sockets, win.Find(Win_Dlg.CompletedPath)!.ActiveSelf);
         Assert.Equal(0, f.Data.GetLevelStars(level));
     }
 

@@ -58,6 +58,7 @@ public class ResultDialogTests
 
         Assert.Equal(cur.ToString(), settle.m_txCurScore!.Value);
         Assert.Equal(Math.Max(cur, high).ToString(), settle.m_txHighScore!.Value); // a new record shows as the best
+        Assert.Equal(Math.Max(cur, high).ToString(), f.Ui.m_txHighScore!.Value);  // and so does the top bar
         Assert.Equal(record, settle.m_bNewRecord);
         Assert.Equal(record, settle.m_gmNewRecord!.ActiveSelf);
         Assert.Equal(Math.Max(cur, high), f.Data.GetHighScore());

@@ -7,6 +7,7 @@ using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game.Frontend;
 
+// The class keeps the name the play screen's scene data knows it by.
 /// <summary>
 /// The play screen's level stepper: in level mode it shows the level number and steps to the
 /// previous or next level (unlocked or not: a quick way through the levels); hidden in arcade.
