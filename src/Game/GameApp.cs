@@ -67,6 +67,8 @@ public static class GameApp
         // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);
+        runtime.Ui.Focus.RingSprite = runtime.Resources.LoadSprite("Ui/FocusRing");
+        runtime.Ui.Focus.RingPadding = 12f;
         GameLayers.Apply(runtime);
         sounds.Wait();
         // One sound manager for the whole run; it keeps itself across scene loads.
@@ -120,6 +122,8 @@ public static class GameApp
             yield break;
         }
         var arcade = FindArcade(runtime);
+        // Every play scene of the run counts, also when the run ended on another screen.
+        var tally = PlayTally.Of(runtime);
         if (arcade == null)
         {
             // Still on the front end: what the built-in player did there.
@@ -127,6 +131,11 @@ public static class GameApp
             {
                 yield return new("gifts_claimed", early.GiftsClaimed);
                 yield return new("roulette_balls", early.RouletteBalls);
+            }
+            if (tally != null)
+            {
+                yield return new("turns", tally.Turns);
+                yield return new("shots_fired", tally.ShotsFired);
             }
             yield break;
         }
@@ -146,7 +155,8 @@ public static class GameApp
             else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
         }
-        yield return new("turns", stats.Turns);
+        yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
+        yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));
         if (arcade.GetComponent<AutoPlayer>()?.Session is { } session)
         {
             yield return new("runs", session.Runs);

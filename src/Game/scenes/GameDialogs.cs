@@ -186,22 +186,26 @@ public static class GameDialogs
             (FirstSprite(scene, "Brick/1-"), "Each hit takes one off a brick. Clear them before they reach the bottom."),
             (FirstSprite(scene, "Pickup/") ?? Kit(scene, "Icon/Plus"), "Catch the rings for more balls, and coins for gold."),
             (PlayArt.SpeedupIcon, "While the balls fly: speed up, or call them back."),
+            (Kit(scene, "Icon/Play"), KeysTip),
         };
-        float y = 225f;
+        float y = 256f;
         for (int i = 0; i < tips.Length; i++)
         {
-            var row = Picture(scene, c, "Tip" + (i + 1), "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), new Vector2(560, 132)).GameObject;
+            var row = Picture(scene, c, "Tip" + (i + 1), "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), new Vector2(560, 118)).GameObject;
             var icon = Picture(scene, row, "Icon", null, Color.White, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
             icon.Sprite = tips[i].icon;
             icon.Color = tips[i].icon == null ? Color.Clear : Color.White;
             icon.PreserveAspect = true;
-            Label(scene, row, "Text", tips[i].text, 30, TextLight, new Vector2(0, 0.5f), new Vector2(340, 0), 400, TextAnchor.MiddleLeft, 120);
+            Label(scene, row, "Text", tips[i].text, i == tips.Length - 1 ? 25 : 30, TextLight, new Vector2(0, 0.5f), new Vector2(340, 0), 400, TextAnchor.MiddleLeft, 112);
             if (i == 1) Label(scene, icon.GameObject, "Number", "3", 38, Color.White, Centre, Vector2.Zero, 76).OutlineColor = Color.Black.WithAlpha(0.5f);
-            y -= 150f;
+            y -= 128f;
         }
         PillButton(scene, f.Bottom, "Ok", ButtonStyle.Primary, "Got it", Centre, new Vector2(0, 20), new Vector2(400, 112), ui.BtnResume, icon: "Check", fontSize: 44);
         return f.Root;
     }
+
+    /// <summary>The keyboard's controls, in one tip (a gamepad's follow the same keys).</summary>
+    public const string KeysTip = "Keys: \u2190 \u2192 aim (Shift: 5\u00b0), Space fires, R recalls, S speeds up, P pauses.";
 
     private static Sprite? FirstSprite(Scene scene, string prefix)
     {

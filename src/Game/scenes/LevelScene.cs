@@ -121,6 +121,8 @@ public static class LevelScene
         // Locked cards have their own look; the button must not fade them further.
         button.DisabledColor = Color.White;
         button.PressedColor = new Color(0.8f, 0.85f, 1f);
+        // The cards are dark: they need more light than a bright button to show the hover.
+        button.HoverHighlight = 0.5f;
         cell.AddComponent<LevelCellButton>().m_levelsUI = ui;
 
         UiParts.Picture(scene, cell, UIWarpContentItem.RoadName, null, Color.White, UiParts.Centre, Vector2.Zero, new Vector2(12, 12));

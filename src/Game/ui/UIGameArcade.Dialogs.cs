@@ -156,9 +156,25 @@ public sealed partial class UIGameArcade
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Back) || IsBackKeyBlocked()) return;
+        if (Input.WindowFocusLost) PauseForFocusLoss();
+        // P pauses and resumes as the back key does (desktop players reach for it).
+        if (!(Input.GetKeyUp(Key.Back) || Input.GetKeyUp(Key.P)) || IsBackKeyBlocked()) return;
         if (Arcade?.GetGameState(eGameState.STATE_PAUSE) ?? false) BtnResume();
         else BtnPause();
+    }
+
+    /// <summary>
+    /// The window went to the background: play pauses as the back key would pause it, unless the
+    /// back key could not (a result or continue is up, the shop, the hammer), play is paused
+    /// already, or the built-in player is playing (nobody would be there to resume).
+    /// </summary>
+    public bool PauseForFocusLoss()
+    {
+        if (Arcade is not { } arcade || arcade.GetComponent<AutoPlayer>() != null) return false;
+        if (arcade.GetGameState(eGameState.STATE_PAUSE) || IsBackKeyBlocked()) return false;
+        Log.Info("The window went to the background: play paused.");
+        BtnPause();
+        return true;
     }
 
     /// <summary>
