@@ -18,6 +18,7 @@ public sealed class GameLaunch
     public string? Mode { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayQuick { get; init; }
     public int? Turns { get; init; }
 
     /// <summary>With autoplay: runs to play, each to its result dialog (1 when not given).</summary>
@@ -154,6 +155,7 @@ public static class GameApp
             if (level is { bDown: true }) yield return new("rounds_left", state.Turns);
             else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
+            yield return new("level_score", stats.LevelScore);
         }
         yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
         yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));

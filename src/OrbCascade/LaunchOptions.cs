@@ -20,6 +20,7 @@ public sealed class LaunchOptions
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool AutoplayQuick { get; private set; }
     public int? Turns { get; private set; }
     public int? Runs { get; private set; }
     public bool DevKeys { get; private set; }
@@ -53,7 +54,7 @@ public sealed class LaunchOptions
                                  tweens), volley (500 balls in a full field), draw (needs a display)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
-          --autoplay             let the built-in player aim and fire
+          --autoplay [quick]     let the built-in player aim and fire (quick: the simple, faster player)
           --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
@@ -103,7 +104,10 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--version": o.ShowVersion = true; break;
-                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    if (i + 1 < args.Length && args[i + 1] is "quick" or "strong") o.AutoplayQuick = args[++i] == "quick";
+                    break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
                 case "--no-vsync": o.NoVsync = true; break;

@@ -188,6 +188,7 @@ public static class GameScene
             var bot = arcadeGo.AddComponent<AutoPlayer>();
             bot.m_nTurns = launch.Turns ?? 0;
             bot.m_nRuns = launch.Runs ?? 1;
+            bot.m_bQuick = launch.AutoplayQuick;
         }
 
         // Booster and relive effects by key, until their screens exist (--dev-keys only).
