@@ -104,7 +104,8 @@ public sealed class Slider : PressableWidget, IBeginDragHandler, IDragHandler, I
     public bool OnFocusKey(Key key)
     {
         if (!Interactable || (key != Key.Left && key != Key.Right)) return false;
-        Value += key == Key.Right ? KeyStep : -KeyStep;
+        // Rounded to hundredths, so ten steps down from 1 land on 0 and not a hair beside it.
+        Value = MathF.Round((_value + (key == Key.Right ? KeyStep : -KeyStep)) * 100f) / 100f;
         OnRelease.Invoke(_value);
         return true;
     }

@@ -27,6 +27,11 @@ public static class SettingsDialogScene
         dlg.m_texMusic = new[] { Kit(scene, "Icon/Music"), Kit(scene, "Icon/MusicOff") };
         dlg.m_btnSound = SwitchRow(scene, f.Center, "Sound", "Sound", FirstRowY, dlg.BtnSound);
         dlg.m_btnMusic = SwitchRow(scene, f.Center, "Music", "Music", FirstRowY - RowPitch, dlg.BtnMusic);
+        // The volumes under the switches: they follow the slider at once and are kept when let go.
+        dlg.m_sliderSound = VolumeSliderRow.Build(scene, f.Center, "SoundVolume", "Sound volume", FirstRowY - 2 * RowPitch,
+            v => scene.Runtime.Audio.EffectsVolume = v, v => AudioManager._obj?.SetSoundVolume(v));
+        dlg.m_sliderMusic = VolumeSliderRow.Build(scene, f.Center, "MusicVolume", "Music volume", FirstRowY - 3 * RowPitch,
+            v => scene.Runtime.Audio.MusicVolume = v, v => AudioManager._obj?.SetMusicVolume(v));
 
         PillButton(scene, f.Bottom, "BtnRate", ButtonStyle.Primary, "Rate", Centre, new Vector2(-135, 30), new Vector2(250, 106), dlg.BtnRate, icon: "Heart");
         PillButton(scene, f.Bottom, "BtnContactUs", ButtonStyle.Neutral, "Contact", Centre, new Vector2(135, 30), new Vector2(250, 106), dlg.BtnContactUs);

@@ -17,6 +17,9 @@ public sealed class SetDlg : PopDlgBase
     public Button? m_btnSound;
     public Button? m_btnMusic;
 
+    /// <summary>The sound and music volume sliders.</summary>
+    public Slider? m_sliderSound, m_sliderMusic;
+
     /// <summary>Switch pictures: [0] on, [1] off.</summary>
     public Sprite?[] m_texSound = new Sprite?[2];
     public Sprite?[] m_texMusic = new Sprite?[2];
@@ -26,6 +29,8 @@ public sealed class SetDlg : PopDlgBase
         var audio = AudioManager._obj;
         ShowState(m_btnMusic, m_texMusic, audio?.GetMusic() ?? (int)eAudioState.STATE_MAX);
         ShowState(m_btnSound, m_texSound, audio?.GetSound() ?? (int)eAudioState.STATE_MAX);
+        if (m_sliderSound != null) Game.Scenes.VolumeSliderRow.ShowValue(m_sliderSound, audio?.GetSoundVolume() ?? 1f);
+        if (m_sliderMusic != null) Game.Scenes.VolumeSliderRow.ShowValue(m_sliderMusic, audio?.GetMusicVolume() ?? 1f);
     }
 
     public void BtnSound()
