@@ -33,6 +33,9 @@ public sealed class LaunchOptions
     public string? Shop { get; private set; }
     public string? Booster { get; private set; }
 
+    /// <summary>--date: the local date and time the game starts at (the clock runs on from it).</summary>
+    public DateTime? Date { get; private set; }
+
     public const string Usage = """
         Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
 
@@ -55,14 +58,17 @@ public sealed class LaunchOptions
           --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
-          --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
-                                 settle, win, lose); @F holds its slide at fraction F (0 to 1)
+          --dialog NAME[@F]      open a dialog after half a second: in play pause, help, exit, rate,
+                                 settle, win, lose, roulette, roulette-roll, freeball (@F holds its slide at
+                                 fraction F, 0 to 1); on the title or level screen gift, gift-claim,
+                                 settings, settings-off, notice, records, thanks
           --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
                                  big, magnet, fire, win, relive; Levels: swipe)
           --shop TAB[:N][@S]     a screen with a shop: open it on TAB (balls, coins) after half a second
                                  (or S seconds); :N then presses ball N and closes the shop
           --booster NAME         play scene: show a booster state after a second (prices, armed, swing, kill)
           --no-videos            the desktop host reports no rewarded video ready
+          --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --help                 show this text
@@ -136,6 +142,15 @@ public sealed class LaunchOptions
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
                     if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
                     break;
+                case "--date":
+                {
+                    var d = Next();
+                    if (d == null || !DateTime.TryParseExact(d, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
+                            CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                    { error = "--date needs a local time like 2026-03-07T23:59:50 (or a day like 2026-03-07)"; return null; }
+                    o.Date = date;
+                    break;
+                }
                 case "--look":
                     o.Look = Next() ?? Fail(ref error, "--look needs a name");
                     if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }

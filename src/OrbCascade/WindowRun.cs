@@ -17,7 +17,11 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner,
+            WallClock = options.Date is { } date ? new StartAtWallClock(date) : null,
+        });
         string? startError = null;
         double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();

@@ -118,6 +118,8 @@ public sealed class Runtime
     public void RunFrame(double realSeconds)
     {
         int steps = Clock.BeginFrame(realSeconds);
+        // A window in the background is silent until it comes back.
+        if (Input.WindowFocusLost || Input.WindowFocusGained) Audio.Muted = !Input.WindowFocused;
         Ui.ProcessPointer();
         RunPendingStarts();
 

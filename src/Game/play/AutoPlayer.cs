@@ -152,12 +152,11 @@ public sealed partial class AutoPlayer : Component
         }
         if (Time.Time - _idleSince < m_fThinkSeconds) return;
         _idleSince = -1f;
-        // The extra-balls offer at a level's start is closed, as a player would, before aiming.
+        // The extra-balls offer at a level's start is answered before aiming (AutoPlayer.Roulette.cs).
         var ui = UiOf(a);
         if (ui != null && ui.IsAddBallDlgOpen())
         {
-            var offer = ui.m_gmAddBallDlg?.GetComponent<PopDlgBase>();
-            if (offer != null && !offer.IsMoving()) offer.HidePop(true);
+            AnswerRoulette(ui);
             return;
         }
         if (ui != null && UseBooster(a, ui)) return;

@@ -178,6 +178,10 @@ public static class GameScene
         arcade.m_gmGuide = guide;
 
         scene.CreateObject("PlayArea").AddComponent<PlayInputSurface>().m_gmArcade = arcadeGo;
+        var keys = arcadeGo.AddComponent<KeyboardAim>();
+        keys.m_gmArcade = arcadeGo;
+        keys.m_btnRecoverBalls = ui.m_btnRecoverBalls;
+        keys.m_btnSpeedup = ui.m_btnSpeedup;
 
         if (launch is { Autoplay: true })
         {

@@ -43,7 +43,10 @@ public sealed class LevelEditScreenTests
     [Fact]
     public void The_level_screen_opens_the_editor_and_exit_returns_to_it()
     {
-        using var f = new FrontendFixture(SceneNames.Levels);
+        // Today's gift already claimed, so no gift dialog opens over the button.
+        var noon = new DateTime(2026, 3, 7, 12, 0, 0);
+        using var f = new FrontendFixture(SceneNames.Levels, beforeStart: r => r.Store.SetInt(DataManager.m_sKeyLastGiftDay, noon.Day),
+            clock: new OrbCascade.Engine.Core.ManualWallClock(noon));
         f.Host.Step();
         var button = f.Canvas.Transform.Find(LevelsUI.LevelEditPath)!.GameObject;
         Assert.True(button.ActiveInHierarchy);
