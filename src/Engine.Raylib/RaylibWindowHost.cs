@@ -40,7 +40,7 @@ public sealed unsafe class RaylibWindowHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        RL.InitWindow(WindowOptions.ClampSide(options.Width, out _), WindowOptions.ClampSide(options.Height, out _), options.Title);
         if (!RL.IsWindowReady())
         {
             runtime.Shutdown();

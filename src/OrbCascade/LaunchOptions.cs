@@ -123,7 +123,10 @@ public sealed class LaunchOptions
                     if (!Int(out var h, 100)) { error = "--height needs a number of pixels of at least 100"; return null; }
                     o.Height = h; break;
                 case "--scene": o.Scene = Next() ?? Fail(ref error, "--scene needs a scene name"); break;
-                case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
+                case "--data-dir":
+                    o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder");
+                    if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder, not an empty name"; return null; }
+                    break;
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
                 case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;

@@ -28,6 +28,11 @@ string? scratch = options.DataDir == null && options.Autoplay
     ? Path.Combine(Path.GetTempPath(), "orb-cascade-autoplay-" + Guid.NewGuid().ToString("N")[..12])
     : null;
 string dataFolder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : scratch ?? DataFolders.Default();
+if (DataFolders.Problem(dataFolder) is { } folderProblem)
+{
+    Console.Error.WriteLine($"orb-cascade: {folderProblem}");
+    return 2;
+}
 var launch = new GameLaunch
 {
     Scene = options.Scene,

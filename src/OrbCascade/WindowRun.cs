@@ -17,6 +17,8 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
+        int width = Side(options.Width ?? 450, "--width");
+        int height = Side(options.Height ?? 800, "--height");
         var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner });
         string? startError = null;
         double? firstFrameSeconds = null;
@@ -26,8 +28,8 @@ internal static class WindowRun
         {
             result = window.Run(runtime, new WindowOptions
             {
-                Width = options.Width ?? 450,
-                Height = options.Height ?? 800,
+                Width = width,
+                Height = height,
                 VSync = !options.NoVsync,
                 Icons = OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray(),
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
@@ -72,5 +74,12 @@ internal static class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    private static int Side(int requested, string option)
+    {
+        int side = WindowOptions.ClampSide(requested, out bool clamped);
+        if (clamped) Console.Error.WriteLine($"orb-cascade: {option} {requested} is more than a window can be; using {side}.");
+        return side;
     }
 }
