@@ -26,6 +26,7 @@ public sealed class LevelFiles
 
     private readonly ResourceStore _resources;
     private readonly DebugLog _log;
+    private string? _missingNote;
 
     /// <param name="exportFolder">
     /// The folder of exported level files (data folder + "/Resources/Data/"); null to read the
@@ -168,6 +169,8 @@ public sealed class LevelFiles
         // The levels of the folder's own index when it reads (the editor may have added some),
         // else the packaged count.
         int count = CountFrom(Path.Combine(folder, IndexFileName)) ?? CountFrom(packagedIndex, IndexResource) ?? 0;
+        // An index far past the levels there are would otherwise write a warning a level at every start.
+        int missing = 0, firstMissing = 0, lastMissing = 0;
         for (int i = 1; i <= count; i++)
         {
             var path = Path.Combine(folder, LevelFileName(i));
@@ -175,11 +178,21 @@ public sealed class LevelFiles
             var text = _resources.LoadText(LevelResource(i));
             if (text == null)
             {
-                _log.Warning($"Level {Num(i)} is neither in {folder} nor packaged; it cannot be played.");
+                if (missing++ == 0) firstMissing = i;
+                lastMissing = i;
                 continue;
             }
             if (WriteIfMissing(path, text)) written++;
         }
+        string? note = missing switch
+        {
+            0 => null,
+            1 => $"Level {Num(firstMissing)} is neither in {folder} nor packaged; it cannot be played.",
+            _ => $"{Num(missing)} levels between {Num(firstMissing)} and {Num(lastMissing)} are neither in {folder} nor packaged; they cannot be played.",
+        };
+        // Start-up and the title screen both export: the same gap is told once.
+        if (note != null && note != _missingNote) _log.Warning(note);
+        _missingNote = note;
         if (written > 0) _log.Info($"Exported {Num(written)} level file(s) to {folder}.");
         return written;
     }
