@@ -39,8 +39,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice(true);
+            // Without a device the audio libraries print a screenful of errors; the runtime's one line
+            // ("No sound device: the game runs silently.") says all a player needs.
+            if (NativeErrorsMuted.Run(() => { RL.InitAudioDevice(); return RL.IsAudioDeviceReady(); }))
+                return new RaylibAudioDevice(true);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
