@@ -47,7 +47,9 @@ public sealed class LaunchOptions
           --screenshot FILE.png  in a window: save the last frame as a PNG
           --summary-json FILE    write one JSON line describing the run
           --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
-                                 tweens), volley (500 balls in a full field), draw (needs a display)
+                                 tweens), volley (500 balls in a full field), draw (needs a display),
+                                 editor, soak (--runs N autoplay runs in one process: frame cost and
+                                 memory after the first and the last)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
           --autoplay             let the built-in player aim and fire
