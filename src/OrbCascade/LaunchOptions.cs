@@ -31,6 +31,10 @@ public sealed class LaunchOptions
     public string? Look { get; private set; }
     public string? Shop { get; private set; }
     public string? Booster { get; private set; }
+    public bool CrashTest { get; private set; }
+
+    /// <summary>The frame --crash-test stops on.</summary>
+    public const int CrashTestFrame = 30;
 
     public const string Usage = """
         Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
@@ -66,6 +70,7 @@ public sealed class LaunchOptions
           --no-videos            the desktop host reports no rewarded video ready
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
+          --crash-test           stop on a deliberate error after a few frames (checks the crash report)
           --help                 show this text
           --version              print the version and exit
           --write-icons DIR      write the program's icon into DIR (PNGs, .ico, .icns) and exit
@@ -103,6 +108,7 @@ public sealed class LaunchOptions
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
+                case "--crash-test": o.CrashTest = true; break;
                 case "--frames":
                     if (!Int(out var f, 1)) { error = "--frames needs a whole number of at least 1"; return null; }
                     o.Frames = f; break;

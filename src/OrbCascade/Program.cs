@@ -60,6 +60,15 @@ catch (ArgumentException e)
     Console.Error.WriteLine($"orb-cascade: {e.Message}");
     return 2;
 }
+catch (Exception e)
+{
+    // The saves on disk are those of the last frame that ended well; the report says what happened.
+    string? report = CrashReport.Write(dataFolder, e, GameVersion.Banner, reportFolder: scratch != null ? Path.GetTempPath() : null);
+    Console.Error.WriteLine(report != null
+        ? $"orb-cascade: the game stopped on an error; the report is in {report}"
+        : $"orb-cascade: the game stopped on an error ({e.GetType().Name}: {e.Message}); no report could be written.");
+    return ExitCrashed;
+}
 finally
 {
     if (scratch != null && Directory.Exists(scratch))
@@ -68,4 +77,10 @@ finally
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+}
+
+internal static partial class Program
+{
+    /// <summary>The exit code of a run that stopped on an error nobody caught (EX_SOFTWARE).</summary>
+    public const int ExitCrashed = 70;
 }

@@ -39,7 +39,15 @@ internal static class WindowRun
                 // Tool runs (a frame count) get a fixed step so their pictures repeat.
                 FixedDeltaSeconds = options.Frames != null ? 1.0 / 60.0 : null,
                 // Launch to the first frame on screen: what a player waits for after starting the program.
-                OnFrame = t => { if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart(); },
+                OnFrame = t =>
+                {
+                    if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart();
+                    if (options.CrashTest && t.Frame == LaunchOptions.CrashTestFrame)
+                    {
+                        runtime.MarkCrashed();
+                        throw HeadlessRun.CrashTest();
+                    }
+                },
                 OnReady = rt =>
                 {
                     try { GameApp.Start(rt, launch); }

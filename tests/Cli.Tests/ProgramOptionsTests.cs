@@ -89,4 +89,24 @@ public class ProgramOptionsTests
         }
         finally { Directory.Delete(root, true); }
     }
+
+    [Fact]
+    public void An_error_nobody_caught_leaves_a_report_in_the_data_folder_and_says_where_in_one_line()
+    {
+        string data = ProgramRun.TempFolder("crash");
+        try
+        {
+            var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--autoplay", "--data-dir", data, "--crash-test" });
+            Assert.Equal(70, run.ExitCode);
+            var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+            var told = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("stopped on an error"));
+            Assert.Contains(report, told);
+            string text = File.ReadAllText(report);
+            Assert.Contains("deliberate error", text);
+            Assert.Contains("Orb Cascade", text);
+            Assert.Contains("[info]", text);   // the log's last lines
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally { Directory.Delete(data, true); }
+    }
 }
