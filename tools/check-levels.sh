@@ -4,6 +4,7 @@
 # clean winning seed, and the shots or turns left on the clean wins.
 #
 #   tools/check-levels.sh [SEEDS] [FIRST_LEVEL] [LAST_LEVEL]     (defaults: 5, 1, the pack's last)
+#   WORKERS=N sets how many games run at once (default 4).
 #
 # Exit code 1 when some level is never won without a continue.
 set -euo pipefail
@@ -29,7 +30,7 @@ run() { # level seed
 export -f run
 export out dll
 for l in $(seq "$first" "$last"); do for s in $(seq 1 "$seeds"); do echo "$l $s"; done; done \
-  | xargs -P "$(nproc)" -n 2 bash -c 'run "$0" "$1"'
+  | xargs -P "${WORKERS:-4}" -n 2 bash -c 'run "$0" "$1"'
 
 never=()
 printf "%-6s %-8s %-6s %-9s %-10s %-22s %s\n" level kind wins +continue first_win left_on_wins stars_on_wins

@@ -39,15 +39,17 @@ wheel() { xdotool mousemove "$(sx "$1")" "$(sy "$2")"; for _ in $(seq 1 "$4"); d
 shot() { import -window "$win" "$out/$1.png"; }
 
 sleep 5;   shot 1-title
+click 637 211 0.8                                 # a first start offers the daily gift: closed
 click 360 740 1.5;  shot 2-levels                 # LEVELS
-click 530 76 1.5;   shot 3-editor                 # the hammer: the editor
+click 637 208 0.8                                 # the gift again, on the level screen
+click 525 72 1.5;   shot 3-editor                 # the hammer: the editor
 drag 205 853 572 853                              # a row of five bricks (Block, number 1)
 xdotool type g; sleep 0.3                         # the Gold tool by its key
 click 388 1036;     shot 4-painted
-click 522 45 1.2;   shot 5-saved                  # Save: the list now offers a new level 44
+click 522 45 1.2;   shot 5-saved                  # Save: the list now offers the next new level
 click 240 45 0.6
-wheel 240 530 5 40; shot 6-list                   # the list scrolled to its end
-click 240 749 1.2;  shot 7-level43                # Level - 43
+wheel 240 530 5 300; shot 6-list                  # the list scrolled to its end
+click 240 749 1.2;  shot 7-new-level             # the last entry: the level just saved
 click 610 45 2.5;   shot 8-play                   # Play
 for x in 156 257 360 461 564; do                  # one shot at each brick
   xdotool mousemove "$(sx "$x")" "$(sy 506)" sleep 0.1 mousedown 1 sleep 0.1 mousemove "$(( $(sx "$x") + 2 ))" "$(sy 506)" sleep 0.2 mouseup 1
@@ -55,8 +57,9 @@ for x in 156 257 360 461 564; do                  # one shot at each brick
 done
 shot 9-result
 click 360 1040 2                                  # Menu: the level screen
-wheel 360 600 4 60; shot 10-level-list
+wheel 360 600 4 400; shot 10-level-list
 
 count=$(grep -o '[0-9]\+' "$data/Resources/Data/Level.txt")
-echo "levels=$count screenshots=$out (9-result shows the win, 10-level-list the new level 43)"
-[ "$count" = 43 ]
+packaged=$(grep -o '[0-9]\+' src/Game/Resources/Data/Level.txt)
+echo "levels=$count (packaged $packaged) screenshots=$out (9-result shows the win, 10-level-list the new last level)"
+[ "$count" = $(( packaged + 1 )) ]

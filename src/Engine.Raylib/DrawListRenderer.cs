@@ -44,9 +44,16 @@ public sealed class DrawListRenderer : IDisposable
         var view = new ViewMapping(vp, list.CameraCenter, list.CameraHalfHeight);
         _text.Prepare(list, view);
         RectF clip = default;
-        bool clipping = false;
+        bool clipping = false, additive = false;
         foreach (ref readonly var cmd in list.Items)
         {
+            if (cmd.Additive != additive)
+            {
+                _batch.Flush();
+                additive = cmd.Additive;
+                if (additive) RL.BeginBlendMode(BlendMode.Additive);
+                else RL.EndBlendMode();
+            }
             if (cmd.Clip != clip)
             {
                 clip = cmd.Clip;
@@ -65,6 +72,7 @@ public sealed class DrawListRenderer : IDisposable
             else _text.Draw(cmd, view, _batch);
         }
         _batch.Flush();
+        if (additive) RL.EndBlendMode();
         if (clipping) RL.EndScissorMode();
         DrawBars(screen);
     }

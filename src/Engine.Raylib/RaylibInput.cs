@@ -34,7 +34,22 @@ public static class RaylibInput
         (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
         (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
         (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.P, KeyboardKey.P, KeyboardKey.Null),
+        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
     };
+
+    private static PointerShape _appliedShape;
+    private static readonly HashSet<KeyboardKey> Queued = new();
+
+    /// <summary>Call after the frame ran: shows the pointer shape the game asked for.</summary>
+    public static void ApplyPointerShape(InputState input)
+    {
+        if (input.PointerShape == _appliedShape) return;
+        _appliedShape = input.PointerShape;
+        RL.SetMouseCursor(_appliedShape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
 
     /// <summary>
     /// The left button's edges of one poll, as raylib reports them, into the pointer. A press and
@@ -51,7 +66,9 @@ public static class RaylibInput
     /// <summary>Call once a frame after raylib polled events (EndDrawing does) and before the game runs.</summary>
     public static void Poll(InputState input)
     {
+        input.SetWindowFocused(RL.IsWindowFocused());
         var pos = RL.GetMousePosition();
+        input.PointerHovers = RL.IsCursorOnScreen();
         input.SetPointerPosition(pos);
         ApplyButton(input, pos, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left),
             RL.IsMouseButtonDown(MouseButton.Left));
@@ -66,9 +83,16 @@ public static class RaylibInput
             else if (c <= 0x10FFFF) input.Type(char.ConvertFromUtf32(c));
         }
 
+        // A key pressed and let go between two polls leaves no pressed state behind, only its
+        // place in raylib's queue of presses: read that too, so quick taps are never lost.
+        Queued.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) Queued.Add(k);
+
+        var pad = ReadPad();
+        GamepadMap.ApplyStick(input, pad);
         foreach (var (key, a, b) in Keys)
         {
-            bool pressed = RL.IsKeyPressed(a) || (b != KeyboardKey.Null && RL.IsKeyPressed(b));
+            bool pressed = RL.IsKeyPressed(a) || Queued.Contains(a) || (b != KeyboardKey.Null && (RL.IsKeyPressed(b) || Queued.Contains(b)));
             bool down = RL.IsKeyDown(a) || (b != KeyboardKey.Null && RL.IsKeyDown(b));
             if (key == Key.Back)
             {
@@ -76,14 +100,28 @@ public static class RaylibInput
                 pressed |= RL.IsMouseButtonPressed(MouseButton.Side) || RL.IsMouseButtonPressed(MouseButton.Back);
                 down |= RL.IsMouseButtonDown(MouseButton.Side) || RL.IsMouseButtonDown(MouseButton.Back);
             }
-            Apply(input, key, pressed, down);
+            GamepadMap.ApplyKey(input, key, pressed, down, pad);
         }
     }
 
-    // A press and release inside one frame still gives both edges.
-    private static void Apply(InputState input, Key key, bool pressed, bool down)
+    private static readonly (PadButtons ours, GamepadButton theirs)[] PadButtonsRead =
     {
-        if ((pressed || down) && !input.GetKey(key)) input.KeyDown(key);
-        if (!down && input.GetKey(key)) input.KeyUp(key);
+        (PadButtons.DpadLeft, GamepadButton.LeftFaceLeft), (PadButtons.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButtons.DpadUp, GamepadButton.LeftFaceUp), (PadButtons.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButtons.A, GamepadButton.RightFaceDown), (PadButtons.B, GamepadButton.RightFaceRight),
+        (PadButtons.LeftShoulder, GamepadButton.LeftTrigger1), (PadButtons.RightShoulder, GamepadButton.RightTrigger1),
+    };
+
+    // The first gamepad, when one is connected.
+    private static PadState ReadPad()
+    {
+        if (!RL.IsGamepadAvailable(0)) return default;
+        PadButtons held = PadButtons.None, pressed = PadButtons.None;
+        foreach (var (ours, theirs) in PadButtonsRead)
+        {
+            if (RL.IsGamepadButtonDown(0, theirs)) held |= ours;
+            if (RL.IsGamepadButtonPressed(0, theirs)) pressed |= ours;
+        }
+        return new PadState(true, held, pressed, RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
     }
 }

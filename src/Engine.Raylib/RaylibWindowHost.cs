@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Hosting;
+using OrbCascade.Engine.Input;
 using OrbCascade.Engine.Rendering;
 using Raylib_cs;
 
@@ -16,6 +18,13 @@ public sealed unsafe class RaylibWindowHost
 
     private readonly DrawList _drawList = new();
     private volatile bool _closeRequested;
+
+    // The window is the player's once restored from the settings or resized by hand: the game's
+    // own size requests (the portrait sizing) no longer apply.
+    private bool _playersWindow;
+    private bool _fullscreen;
+    private ScreenRect _windowed;
+    private (int, int) _requestedSize;
 
     /// <summary>Ends the run after the current frame (the game's quit, a signal handler).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -40,7 +49,9 @@ public sealed unsafe class RaylibWindowHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(WindowOptions.ClampSide(options.Width, out _), WindowOptions.ClampSide(options.Height, out _), options.Title);
+        int width = WindowOptions.ClampSide(options.Width, out _), height = WindowOptions.ClampSide(options.Height, out _);
+        RL.InitWindow(width, height, options.Title);
+        _requestedSize = (width, height);
         if (!RL.IsWindowReady())
         {
             runtime.Shutdown();
@@ -67,8 +78,10 @@ public sealed unsafe class RaylibWindowHost
                 audio = RaylibAudioDevice.Open();
                 runtime.Audio.UseDevice(audio);
             }
+            if (options.HonourWindowRequests && options.RememberWindow) RestoreWindow(runtime);
             int monitor = RL.GetCurrentMonitor();
             runtime.Screen.SetDisplaySize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            runtime.Input.InitWindowFocus(RL.IsWindowFocused());
             options.OnReady?.Invoke(runtime);
 
             var loop = Loop(runtime, options, renderer);
@@ -89,6 +102,7 @@ public sealed unsafe class RaylibWindowHost
         }
         finally
         {
+            if (options.HonourWindowRequests && options.RememberWindow && RL.IsWindowReady()) RememberWindow(runtime);
             try { runtime.Shutdown(); }
             finally
             {
@@ -123,10 +137,19 @@ public sealed unsafe class RaylibWindowHost
             frame++;
 
             long t0 = Stopwatch.GetTimestamp();
+            // A resize that is not the size the game last asked for is the player's.
+            if (RL.IsWindowResized() && !_fullscreen && (RL.GetScreenWidth(), RL.GetScreenHeight()) != _requestedSize) _playersWindow = true;
             ApplyWindowRequest(runtime, options);
             runtime.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             RaylibInput.Poll(runtime.Input);
+            if (runtime.Input.GetKeyDown(Key.F11) || (runtime.Input.GetKey(Key.Alt) && runtime.Input.GetKeyDown(Key.Enter)))
+            {
+                // Alt+Enter is the window's, not a press of the focused button or a shot.
+                runtime.Input.Consume(Key.Enter);
+                ToggleFullscreen(runtime);
+            }
             runtime.RunFrame(delta);
+            RaylibInput.ApplyPointerShape(runtime.Input);
 
             long t1 = Stopwatch.GetTimestamp();
             runtime.Renderers.Build(_drawList, runtime.MainCamera);
@@ -146,11 +169,68 @@ public sealed unsafe class RaylibWindowHost
         return (frame, RL.GetTime() - start, closedByUser, shot, shotError);
     }
 
-    // The game's window size request (portrait sizing), centred on the display it is on.
-    private static void ApplyWindowRequest(Runtime runtime, WindowOptions options)
+    // Fullscreen is the display's whole area without a frame (the game letterboxes inside it as in
+    // a window); leaving puts the window back where and as large as it was.
+    private void ToggleFullscreen(Runtime runtime)
+    {
+        if (!_fullscreen) _windowed = CurrentWindow();
+        RL.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+        if (!_fullscreen)
+        {
+            _requestedSize = (_windowed.Width, _windowed.Height);
+            RL.SetWindowSize(_windowed.Width, _windowed.Height);
+            RL.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+        runtime.Log.Info(_fullscreen ? "fullscreen" : $"windowed {_windowed.Width}x{_windowed.Height}");
+    }
+
+    /// <summary>Whether the window fills its display (F11 or Alt+Enter).</summary>
+    public bool IsFullscreen => _fullscreen;
+
+    private static ScreenRect CurrentWindow()
+    {
+        var p = RL.GetWindowPosition();
+        return new ScreenRect((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    private static List<ScreenRect> Displays()
+    {
+        var list = new List<ScreenRect>();
+        int n = RL.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var o = RL.GetMonitorPosition(i);
+            list.Add(new ScreenRect((int)o.X, (int)o.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    // The window the settings remember, put where a display can show it.
+    private void RestoreWindow(Runtime runtime)
+    {
+        if (WindowPlacement.Read(runtime.Store) is not { } remembered) return;
+        var at = WindowPlacement.PutOnDisplay(remembered, Displays());
+        RL.SetWindowSize(at.Width, at.Height);
+        RL.SetWindowPosition(at.X, at.Y);
+        _playersWindow = true;
+        if (at != remembered) runtime.Log.Info($"The remembered window {remembered} did not lie on the displays; opened at {at}.");
+    }
+
+    private void RememberWindow(Runtime runtime)
+    {
+        var window = _fullscreen ? _windowed : CurrentWindow();
+        WindowPlacement.Write(runtime.Store, window);
+    }
+
+    // The game's window size request (portrait sizing), centred on the display it is on; a window
+    // the player sized, or one restored from the settings, stays as it is.
+    private void ApplyWindowRequest(Runtime runtime, WindowOptions options)
     {
         if (!runtime.Screen.TakeWindowRequest(out int width, out int height) || !options.HonourWindowRequests) return;
+        if (_playersWindow || _fullscreen) return;
         if (width == RL.GetScreenWidth() && height == RL.GetScreenHeight()) return;
+        _requestedSize = (width, height);
         RL.SetWindowSize(width, height);
         int monitor = RL.GetCurrentMonitor();
         var origin = RL.GetMonitorPosition(monitor);

@@ -35,6 +35,9 @@ public sealed class WindowOptions
     /// <summary>Apply the window sizes the game asks for (off when the size was given on the command line).</summary>
     public bool HonourWindowRequests { get; init; } = true;
 
+    /// <summary>Keep the window's size and place in the settings between launches (only where the game sizes its window).</summary>
+    public bool RememberWindow { get; init; } = true;
+
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }
 

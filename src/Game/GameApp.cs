@@ -18,6 +18,7 @@ public sealed class GameLaunch
     public string? Mode { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayQuick { get; init; }
     public int? Turns { get; init; }
 
     /// <summary>With autoplay: runs to play, each to its result dialog (1 when not given).</summary>
@@ -67,6 +68,8 @@ public static class GameApp
         // Every sprite and sound is generated once per process, side by side, before the first scene needs them.
         var sounds = Task.Run(SoundBank.Warm);
         GameArt.RegisterAll(runtime);
+        runtime.Ui.Focus.RingSprite = runtime.Resources.LoadSprite("Ui/FocusRing");
+        runtime.Ui.Focus.RingPadding = 12f;
         GameLayers.Apply(runtime);
         sounds.Wait();
         // One sound manager for the whole run; it keeps itself across scene loads.
@@ -85,6 +88,9 @@ public static class GameApp
         if (!runtime.Scenes.IsRegistered(scene))
             throw new ArgumentException($"There is no scene called '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
         runtime.Scenes.LoadSceneNow(scene);
+        if (launch.Dialog is { } look && DialogPreview.IsFrontend(look)) FrontendDialogPreview.Create(runtime, look.Trim().ToLowerInvariant());
+        // Started on a front-end screen, the built-in player goes on from there as a player would.
+        if (launch.Autoplay && scene is SceneNames.Boot or SceneNames.Title or SceneNames.Levels) FrontendAutoPlayer.Create(runtime);
         return scene;
     }
 
@@ -117,7 +123,23 @@ public static class GameApp
             yield break;
         }
         var arcade = FindArcade(runtime);
-        if (arcade == null) yield break;
+        // Every play scene of the run counts, also when the run ended on another screen.
+        var tally = PlayTally.Of(runtime);
+        if (arcade == null)
+        {
+            // Still on the front end: what the built-in player did there.
+            if (AutoplaySession.Of(runtime) is { } early)
+            {
+                yield return new("gifts_claimed", early.GiftsClaimed);
+                yield return new("roulette_balls", early.RouletteBalls);
+            }
+            if (tally != null)
+            {
+                yield return new("turns", tally.Turns);
+                yield return new("shots_fired", tally.ShotsFired);
+            }
+            yield break;
+        }
         var data = DataManager._obj;
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
@@ -133,14 +155,18 @@ public static class GameApp
             if (level is { bDown: true }) yield return new("rounds_left", state.Turns);
             else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
+            yield return new("level_score", stats.LevelScore);
         }
-        yield return new("turns", stats.Turns);
+        yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
+        yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));
         if (arcade.GetComponent<AutoPlayer>()?.Session is { } session)
         {
             yield return new("runs", session.Runs);
             yield return new("runs_won", session.RunsWon);
             yield return new("continues_taken", session.ContinuesTaken);
             yield return new("boosters_used", session.BoostersUsed);
+            yield return new("gifts_claimed", session.GiftsClaimed);
+            yield return new("roulette_balls", session.RouletteBalls);
         }
         yield return new("score", score);
         // The best score is stored when a finished run is settled; a run still going counts too.

@@ -10,7 +10,8 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
     {
-        using var host = new HeadlessHost(options.Seed, dataFolder, logToStandardError: true, logBanner: GameVersion.Banner);
+        using var host = new HeadlessHost(options.Seed, dataFolder, options.Date is { } date ? new OrbCascade.Engine.Core.StartAtWallClock(date) : null,
+            logToStandardError: true, logBanner: GameVersion.Banner);
         var runtime = host.Runtime;
         try
         {

@@ -20,6 +20,7 @@ public sealed class LaunchOptions
     public string? Mode { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool AutoplayQuick { get; private set; }
     public int? Turns { get; private set; }
     public int? Runs { get; private set; }
     public bool DevKeys { get; private set; }
@@ -35,6 +36,9 @@ public sealed class LaunchOptions
 
     /// <summary>The frame --crash-test stops on.</summary>
     public const int CrashTestFrame = 30;
+
+    /// <summary>--date: the local date and time the game starts at (the clock runs on from it).</summary>
+    public DateTime? Date { get; private set; }
 
     public const string Usage = """
         Aim, fire a volley of balls, break the numbered bricks before they reach the bottom.
@@ -56,18 +60,21 @@ public sealed class LaunchOptions
                                  memory after the first and the last)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
-          --autoplay             let the built-in player aim and fire
+          --autoplay [quick]     let the built-in player aim and fire (quick: the simple, faster player)
           --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
           --dev-keys             enable the developer keys
-          --dialog NAME[@F]      play scene: open a dialog after half a second (pause, help, exit, rate,
-                                 settle, win, lose); @F holds its slide at fraction F (0 to 1)
+          --dialog NAME[@F]      open a dialog after half a second: in play pause, help, exit, rate,
+                                 settle, win, lose, roulette, roulette-roll, freeball (@F holds its slide at
+                                 fraction F, 0 to 1); on the title or level screen gift, gift-claim,
+                                 settings, settings-off, notice, records, thanks
           --look NAME            paddle mode: set up a moment for a screenshot (GamePuzzle: aim, bullets,
                                  big, magnet, fire, win, relive; Levels: swipe)
           --shop TAB[:N][@S]     a screen with a shop: open it on TAB (balls, coins) after half a second
                                  (or S seconds); :N then presses ball N and closes the shop
           --booster NAME         play scene: show a booster state after a second (prices, armed, swing, kill)
           --no-videos            the desktop host reports no rewarded video ready
+          --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
           --crash-test           stop on a deliberate error after a few frames (checks the crash report)
@@ -104,7 +111,10 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--version": o.ShowVersion = true; break;
-                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    if (i + 1 < args.Length && args[i + 1] is "quick" or "strong") o.AutoplayQuick = args[++i] == "quick";
+                    break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
@@ -143,6 +153,15 @@ public sealed class LaunchOptions
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
                     if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
                     break;
+                case "--date":
+                {
+                    var d = Next();
+                    if (d == null || !DateTime.TryParseExact(d, new[] { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" },
+                            CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                    { error = "--date needs a local time like 2026-03-07T23:59:50 (or a day like 2026-03-07)"; return null; }
+                    o.Date = date;
+                    break;
+                }
                 case "--look":
                     o.Look = Next() ?? Fail(ref error, "--look needs a name");
                     if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }

@@ -39,6 +39,7 @@ var launch = new GameLaunch
     Mode = options.Mode,
     Level = options.Level,
     Autoplay = options.Autoplay,
+    AutoplayQuick = options.AutoplayQuick,
     Turns = options.Turns,
     Runs = options.Runs,
     DevKeys = options.DevKeys,

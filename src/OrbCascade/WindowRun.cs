@@ -19,7 +19,11 @@ internal static class WindowRun
 
         int width = Side(options.Width ?? 450, "--width");
         int height = Side(options.Height ?? 800, "--height");
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner,
+            WallClock = options.Date is { } date ? new StartAtWallClock(date) : null,
+        });
         string? startError = null;
         double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();

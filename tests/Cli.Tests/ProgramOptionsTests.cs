@@ -9,6 +9,9 @@ public class ProgramOptionsTests
     [InlineData("--mode", "paddle")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--dialog", "nonsense")]
+    [InlineData("--dialog", "gift@0.5")]
+    [InlineData("--date", "tomorrow")]
+    [InlineData("--date", "2026-02-30")]
     [InlineData("--look", "nonsense")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
@@ -106,6 +109,23 @@ public class ProgramOptionsTests
             Assert.Contains("Orb Cascade", text);
             Assert.Contains("[info]", text);   // the log's last lines
             Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void Started_on_the_title_on_a_given_date_the_player_claims_that_day_s_gift()
+    {
+        string data = ProgramRun.TempFolder("gift");
+        try
+        {
+            string summary = Path.Combine(data, "summary.json");
+            var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--scene", "Home0", "--autoplay", "--turns", "1",
+                "--date", "2026-03-07T12:00:00", "--data-dir", data, "--summary-json", summary });
+            Assert.Equal(0, run.ExitCode);
+            var line = File.ReadAllText(summary);
+            Assert.Contains("\"gifts_claimed\":1", line);
+            Assert.Contains("\"last_gift_day\": 7", File.ReadAllText(Path.Combine(data, "prefs.json")));
         }
         finally { Directory.Delete(data, true); }
     }

@@ -30,53 +30,81 @@ public enum Feature
 }
 
 /// <summary>
-/// Levels 11 on: each mixes a few ideas on a seeded layout (the level number is the seed), so the
-/// pack is the same every time it is generated. Widths grow from 8 to 13, ball counts and brick
-/// numbers rise together, bubble and moving levels come after the basics.
+/// Levels 11 on, laid out from a theme per level seeded by the level number, so the pack is the
+/// same every time it is generated. First every idea gets two levels of its own (one static, one
+/// stepping), then the levels mix ideas already met, two to four at a time. Widths grow from 8 to
+/// 13, ball counts and brick numbers rise together, and every fifth level is a breather: fewer
+/// ideas, lower numbers. Shots, turns and star factors come from measured play (see
+/// <see cref="Measured"/>) where a measurement of the same layout exists.
 /// </summary>
 public static class MixedLevels
 {
-    private sealed record Theme(int Width, bool Down, Feature Features, bool Bubble = false);
-
-    private static readonly Theme[] Themes =
-    {
-        /* 11 */ new(8, true, Feature.Triangles | Feature.Pickups),
-        /* 12 */ new(8, false, Feature.Triangles | Feature.Borders),
-        /* 13 */ new(8, true, Feature.Circles | Feature.Pickups),
-        /* 14 */ new(8, false, Feature.Pentagons | Feature.Borders),
-        /* 15 */ new(8, true, Feature.Triangles60 | Feature.Bombs | Feature.Pickups),
-        /* 16 */ new(8, false, Feature.SpinCross | Feature.Triangles | Feature.StarBase),
-        /* 17 */ new(9, true, Feature.MoveH | Feature.Pickups),
-        /* 18 */ new(9, false, Feature.Doors | Feature.Groups),
-        /* 19 */ new(9, true, Feature.Triangles | Feature.Circles | Feature.StarBase | Feature.Pickups),
-        /* 20 */ new(9, false, Feature.OffsetRows | Feature.Triangles60),
-        /* 21 */ new(9, true, Feature.Pickups | Feature.Drops, Bubble: true),
-        /* 22 */ new(9, false, Feature.SpinTriangle | Feature.MoveV),
-        /* 23 */ new(10, true, Feature.Groups | Feature.Bombs | Feature.Pickups),
-        /* 24 */ new(10, false, Feature.Props | Feature.Circles),
-        /* 25 */ new(10, true, Feature.MoveV | Feature.StarBase | Feature.Pickups),
-        /* 26 */ new(10, false, Feature.Borders | Feature.Pentagons | Feature.Triangles60),
-        /* 27 */ new(10, true, Feature.Doors | Feature.MoveH | Feature.Pickups),
-        /* 28 */ new(10, false, Feature.SpinCross, Bubble: true),
-        /* 29 */ new(11, true, Feature.Triangles | Feature.Bombs | Feature.Props | Feature.Pickups),
-        /* 30 */ new(11, false, Feature.Groups | Feature.Borders | Feature.StarBase),
-        /* 31 */ new(11, true, Feature.OffsetRows | Feature.Circles | Feature.Pickups),
-        /* 32 */ new(11, false, Feature.Doors | Feature.SpinTriangle | Feature.Pentagons),
-        /* 33 */ new(11, true, Feature.MoveH | Feature.MoveV | Feature.Triangles | Feature.Pickups),
-        /* 34 */ new(11, false, Feature.Triangles60 | Feature.Drops, Bubble: true),
-        /* 35 */ new(12, true, Feature.Groups | Feature.Doors | Feature.Pickups | Feature.StarBase),
-        /* 36 */ new(12, false, Feature.CircleGroups | Feature.Circles | Feature.Borders),
-        /* 37 */ new(12, true, Feature.Pentagons | Feature.Bombs | Feature.SpinCross | Feature.Pickups),
-        /* 38 */ new(12, false, Feature.OffsetRows | Feature.MoveH | Feature.Props),
-        /* 39 */ new(13, true, Feature.Triangles | Feature.Triangles60 | Feature.Pickups, Bubble: true),
-        /* 40 */ new(13, false, Feature.Groups | Feature.SpinTriangle | Feature.Doors | Feature.StarBase),
-        /* 41 */ new(13, true, Feature.Circles | Feature.Borders | Feature.MoveV | Feature.Bombs | Feature.Pickups),
-        /* 42 */ new(13, false, Feature.Triangles | Feature.Pentagons | Feature.MoveH | Feature.SpinCross | Feature.Props | Feature.Drops),
-    };
+    private sealed record Theme(int Width, bool Down, Feature Features, bool Bubble = false, bool Breather = false);
 
     public const int FirstLevel = 11;
+    public const int LastLevel = 210;
 
-    public static int Count => Themes.Length;
+    public static int Count => LastLevel - FirstLevel + 1;
+
+    // The ideas in the order they are introduced; bubble layout is its own entry.
+    private static readonly (Feature feature, bool bubble)[] Introductions =
+    {
+        (Feature.Triangles, false), (Feature.Circles, false), (Feature.Borders, false), (Feature.Pentagons, false),
+        (Feature.Doors, false), (Feature.Groups, false), (Feature.Triangles60, false), (Feature.Bombs, false),
+        (Feature.OffsetRows, false), (Feature.Props, false), (Feature.MoveH, false), (Feature.MoveV, false),
+        (Feature.SpinCross, false), (Feature.SpinTriangle, false), (Feature.CircleGroups, false),
+        (Feature.None, true), (Feature.Drops, false),
+    };
+
+    private static readonly Theme[] Themes = Schedule();
+
+    private static Theme[] Schedule()
+    {
+        var themes = new List<Theme>();
+        var met = new List<(Feature feature, bool bubble)>();
+        int level = FirstLevel;
+        int intro = 0;
+        while (level <= LastLevel)
+        {
+            int w = Math.Min(13, 8 + (level - FirstLevel) * 5 / 140);
+            bool breather = level % 5 == 0;
+            if (intro < Introductions.Length)
+            {
+                if (breather)
+                {
+                    // A plain level between the new ideas.
+                    themes.Add(new Theme(w, level % 2 == 0, Feature.Pickups, Breather: true));
+                    level++;
+                    continue;
+                }
+                var (f, bubble) = Introductions[intro];
+                // The drop table only shows in random rows, which only stepping levels have.
+                bool down = f == Feature.Drops || themes.Count(t => t.Features.HasFlag(f) && t.Bubble == bubble && !t.Breather) % 2 == 1;
+                themes.Add(new Theme(w, down, f | (down ? Feature.Pickups : 0), bubble));
+                level++;
+                if (themes.Count(t => t.Features.HasFlag(f) && t.Bubble == bubble && !t.Breather) >= 2 || f == Feature.Drops)
+                {
+                    met.Add((f, bubble));
+                    intro++;
+                }
+                continue;
+            }
+            var random = new Random(level * 104729);
+            int k = breather ? 1 : 2 + random.Next(3);
+            Feature mix = Feature.None;
+            bool bub = false;
+            foreach (var (f, b) in met.OrderBy(_ => random.Next()).Take(k))
+            {
+                if (b) bub = true;
+                else mix |= f;
+            }
+            bool stepping = random.Next(5) < 3 || mix.HasFlag(Feature.Drops);
+            if (level % 7 == 0) mix |= Feature.StarBase;
+            themes.Add(new Theme(w, stepping, mix | (stepping ? Feature.Pickups : 0), bub, breather));
+            level++;
+        }
+        return themes.ToArray();
+    }
 
     public static LevelSpec Make(int level)
     {
@@ -93,6 +121,7 @@ public static class MixedLevels
         private readonly int _w;
         private readonly float _d;  // 0 at level 11 … 1 at the last level
         private readonly int _balls;
+        private readonly float _ease;  // 1, or lower for a level measured too hard
         private string[,] _grid = new string[0, 0];
         private int _emptyBelow;
 
@@ -102,11 +131,17 @@ public static class MixedLevels
             _t = theme;
             _random = new Random(level * 7919);
             _w = theme.Width;
-            _d = (level - FirstLevel) / (float)(Themes.Length - 1);
-            _balls = 5 + (level - FirstLevel) * 2 / 3;
+            // A gentle rise; a breather steps back a little.
+            _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? 0.08f : 0f);
+            _d = Math.Clamp(_d, 0f, 1f);
+            _balls = 5 + (level - FirstLevel) / 4;
+            _ease = MathF.Pow(0.75f, Measured.EaseOf(level));
         }
 
         private bool Has(Feature f) => (_t.Features & f) != 0;
+
+        // An empty cell kept free of anything placed later (a mover's path).
+        private const string Kept = "_";
 
         private int Rows => _grid.GetLength(0);
 
@@ -150,7 +185,7 @@ public static class MixedLevels
             var drawing = new List<string>();
             for (int r = 0; r < lines; r++)
             {
-                var cells = Enumerable.Range(0, _w).Select(c => _grid[r, c]);
+                var cells = Enumerable.Range(0, _w).Select(c => _grid[r, c] == Kept ? "." : _grid[r, c]);
                 bool shifted = Has(Feature.OffsetRows) && !_t.Bubble && ShiftedLine(r);
                 drawing.Add((shifted ? ">" : "") + string.Join(' ', cells));
             }
@@ -189,7 +224,7 @@ public static class MixedLevels
         {
             // Higher rows come later in a stepping level and count a little more.
             float height = 1f - line / (float)Math.Max(1, Rows - 1);
-            float hi = _balls * (_t.Down ? 0.75f + 0.45f * _d : 0.9f + 0.9f * _d) * (0.7f + 0.5f * height);
+            float hi = _balls * (_t.Down ? 0.9f + 1.1f * _d : 0.9f + 0.9f * _d) * (0.7f + 0.5f * height) * _ease;
             float lo = Math.Max(1f, hi * 0.35f);
             return Math.Max(1, (int)MathF.Round(lo + (float)_random.NextDouble() * (hi - lo)));
         }
@@ -278,6 +313,8 @@ public static class MixedLevels
                 int span = Math.Max(2, _w / 2);
                 bool right = placed % 2 == 0;
                 int col = right ? 0 : _w - 1;
+                // The sweep stays clear: nothing is placed later where the brick passes.
+                for (int c = 0; c < _w; c++) _grid[line, c] = Kept;
                 _grid[line, col] = "B" + Num(Number(line) + 2) + ":h" + Num(right ? span : -span);
                 placed++;
             }
@@ -295,6 +332,7 @@ public static class MixedLevels
                 bool ok = true;
                 for (int y = 0; y <= rise && ok; y++) ok = Free(line - y, col);
                 if (!ok || !Free(line, _w - 1 - col)) continue;
+                for (int y = 1; y <= rise; y++) _grid[line - y, col] = Kept;
                 _grid[line, col] = "B" + Num(Number(line) + 1) + ":v" + Num(rise);
                 placed++;
             }

@@ -1,27 +1,14 @@
-using System.Globalization;
-using OrbCascade.Game.Data;
 using OrbCascade.LevelPackGenerator;
 
 // Writes the level pack: Level.txt (the index) and 1.txt … n.txt, the same bytes on every run.
-//   dotnet run --project tools/LevelPackGenerator [-- OUTPUT_DIR]
-// Without a folder it writes into src/Game/Resources/Data of this checkout.
+//   dotnet run --project tools/LevelPackGenerator [-- [--unmeasured] [OUTPUT_DIR]]
+// Without a folder it writes into src/Game/Resources/Data of this checkout. --unmeasured leaves
+// out the measured shots and star factors (generous shots), for the difficulty report to measure.
 
-string output = args.Length > 0 ? args[0] : DefaultOutput();
-var specs = TeachingLevels.All.Concat(Enumerable.Range(MixedLevels.FirstLevel, MixedLevels.Count).Select(MixedLevels.Make)).ToList();
-
-Directory.CreateDirectory(output);
-for (int i = 0; i < specs.Count; i++)
-{
-    var level = specs[i].ToLevel();
-    string text = LevelJson.Write(level);
-    // What the game reads must read back to the same text.
-    if (!LevelJson.TryReadLevel(text, out var back, out var error) || LevelJson.Write(back!) != text)
-        throw new InvalidOperationException($"Level {i + 1} does not read back: {error}");
-    File.WriteAllText(Path.Combine(output, Num(i + 1) + ".txt"), text);
-    Console.WriteLine($"{i + 1,3}  w{level.nHCt,-3} {(level.bDown ? "stepping" : "static  ")}  balls {level.nBalls,-3} {(level.bDown ? "turns" : "shots")} {level.nShots,-3} {specs[i].Idea}");
-}
-File.WriteAllText(Path.Combine(output, "Level.txt"), LevelJson.Write(new LevelGlobalData { nLevelCt = specs.Count }));
-Console.WriteLine($"{specs.Count} levels written to {output}");
+bool unmeasured = args.Contains("--unmeasured");
+var rest = args.Where(a => a != "--unmeasured").ToList();
+string output = rest.Count > 0 ? rest[0] : DefaultOutput();
+PackWriter.Write(output, Console.Out, unmeasured);
 return 0;
 
 static string DefaultOutput()
@@ -31,5 +18,3 @@ static string DefaultOutput()
             return Path.Combine(dir.FullName, "src", "Game", "Resources", "Data");
     throw new InvalidOperationException("Run from inside the checkout, or name the output folder.");
 }
-
-static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

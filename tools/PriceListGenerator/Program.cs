@@ -6,13 +6,13 @@ using OrbCascade.Game.Shop;
 //   dotnet run --project tools/PriceListGenerator [-- OUTPUT_FILE] [--gold-per-level G]
 // Without a file it writes src/Game/Resources/Shop/Price.json of this checkout.
 //
-// Balance: G is the gold the built-in player earns per level won, measured with
-//   dotnet run --project src/OrbCascade -- --headless --autoplay --mode level --level 1 --runs 40 --data-dir /tmp/bal --summary-json /tmp/bal.json
-// as gold_earned ÷ runs_won (233 ÷ 40 over levels 1–40 of the pack, seed 1). The cheapest gold
-// ball then costs what a new player has after a handful of levels, and the dearest what about 170
-// levels pay.
+// Balance: G is the gold the built-in player earns per level won: gold_earned ÷ runs_won from
+//   dotnet run --project src/OrbCascade -- --headless --autoplay --mode level --level L --runs 70 --data-dir /tmp/bal-L --summary-json /tmp/bal-L.json
+// for L = 1, 71 and 141 (the whole pack of 210 levels, seed 1): 283 + 253 + 375 = 911 gold over 210
+// wins. The cheapest gold ball then costs what a new player has after a handful of levels, and the
+// dearest what about 170 levels pay.
 
-const float MeasuredGoldPerLevel = 5.8f;
+const float MeasuredGoldPerLevel = 4.3f;
 const int StartGold = 50;
 const int LevelsForFirstBall = 5;
 const int LevelsForDearestBall = 170;

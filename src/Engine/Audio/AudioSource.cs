@@ -18,19 +18,28 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake { get; set; }
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The player's volume this source follows (effects unless told).</summary>
+    public AudioGroup Group { get; set; }
+
     public bool Mute
     {
         get => _mute;
         set
         {
             _mute = value;
-            if (RuntimeOrNull == null) return;
-            if (_voice != 0) Audio.Volume(_voice, EffectiveVolume);
-            foreach (var o in _oneShots) Audio.Volume(o.voice, EffectiveVolume);
+            ApplyVolume();
         }
     }
 
-    private float EffectiveVolume => _mute ? 0f : Volume;
+    private float EffectiveVolume => _mute ? 0f : Volume * Audio.Scale(Group);
+
+    /// <summary>Sets the playing voices to the volume they should have now (mute, group volume, the system muted).</summary>
+    internal void ApplyVolume()
+    {
+        if (RuntimeOrNull == null) return;
+        if (_voice != 0) Audio.Volume(_voice, EffectiveVolume);
+        foreach (var o in _oneShots) Audio.Volume(o.voice, EffectiveVolume);
+    }
 
     public bool IsPlaying => _voice != 0 && (Loop || Audio.Now < _endsAt);
 

@@ -136,6 +136,8 @@ public sealed class Runtime
     private void RunFrameCore(double realSeconds)
     {
         int steps = Clock.BeginFrame(realSeconds);
+        // A window in the background is silent until it comes back.
+        if (Input.WindowFocusLost || Input.WindowFocusGained) Audio.Muted = !Input.WindowFocused;
         Ui.ProcessPointer();
         RunPendingStarts();
 

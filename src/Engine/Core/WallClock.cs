@@ -26,3 +26,15 @@ public sealed class ManualWallClock : IWallClock
     public double MonotonicSeconds { get; set; }
     public void Advance(TimeSpan span) { LocalNow += span; MonotonicSeconds += span.TotalSeconds; }
 }
+
+/// <summary>A wall clock that starts at a chosen local time and runs on in real time (a date set for a look at day-bound screens).</summary>
+public sealed class StartAtWallClock : IWallClock
+{
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private readonly DateTime _start;
+
+    public StartAtWallClock(DateTime start) { _start = start; }
+
+    public DateTime LocalNow => _start + _watch.Elapsed;
+    public double MonotonicSeconds => _watch.Elapsed.TotalSeconds;
+}

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace OrbCascade.Engine.Input;
 
-/// <summary>Keys the game reads besides the pointer.</summary>
-public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, V, B, Z, Y, S, Ctrl, Shift, PageUp, PageDown, Count }
+/// <summary>
+/// Keys the game reads besides the pointer. A gamepad feeds the same keys (d-pad as the arrows,
+/// A as Enter, B as Back, the shoulders as R and S), so everything that reads keys reads the pad.
+/// </summary>
+public enum Key { Back, F3, H, L, R, K, Space, Enter, Left, Right, Up, Down, Backspace, V, B, Z, Y, S, Ctrl, Shift, PageUp, PageDown, Tab, P, F11, Alt, Count }
 
 /// <summary>
 /// The frame's input, filled by the host before the frame runs: the pointer (the mouse as one
@@ -19,6 +22,45 @@ public sealed class InputState
     private string? _typedText = "";
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer moved since the last frame (hover feedback, and the focus ring steps aside).</summary>
+    public bool PointerMoved { get; private set; }
+
+    /// <summary>A gamepad's left stick across, −1 (full left) to 1 (full right), dead zone already taken out.</summary>
+    public float AimAxis { get; private set; }
+
+    /// <summary>
+    /// The pointer is a mouse that hovers (the window host says so); scripted input is a finger,
+    /// which is only anywhere while it touches.
+    /// </summary>
+    public bool PointerHovers { get; set; }
+
+    /// <summary>Whether a gamepad is connected (the help and the summary may say so).</summary>
+    public bool GamepadPresent { get; set; }
+
+    /// <summary>The window has the keyboard focus (always true headless unless a test says otherwise).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window lost the focus this frame (another window came to the front).</summary>
+    public bool WindowFocusLost { get; private set; }
+
+    /// <summary>The window got the focus back this frame.</summary>
+    public bool WindowFocusGained { get; private set; }
+
+    /// <summary>The window's focus when it opens: no edge, so a window that starts behind another is not "lost".</summary>
+    public void InitWindowFocus(bool focused) => WindowFocused = focused;
+
+    /// <summary>The host reports the window's focus; a change gives this frame its edge.</summary>
+    public void SetWindowFocused(bool focused)
+    {
+        if (focused == WindowFocused) return;
+        WindowFocused = focused;
+        if (focused) WindowFocusGained = true;
+        else WindowFocusLost = true;
+    }
+
+    /// <summary>The pointer's shape the game asks for this frame; the window host applies it.</summary>
+    public PointerShape PointerShape { get; set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
@@ -34,11 +76,18 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => _pressed[(int)k];
     public bool GetKeyUp(Key k) => _released[(int)k];
 
-    public void SetPointerPosition(Vector2 p) => PointerPosition = p;
+    public void SetPointerPosition(Vector2 p)
+    {
+        if (p != PointerPosition) PointerMoved = true;
+        PointerPosition = p;
+    }
+
+    /// <summary>The stick's position, clamped to −1 … 1.</summary>
+    public void SetAimAxis(float x) => AimAxis = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
 
     public void PointerDown(Vector2 p)
     {
-        PointerPosition = p;
+        SetPointerPosition(p);
         if (PointerHeld) return;
         PointerHeld = true;
         PointerPressed = true;
@@ -46,7 +95,7 @@ public sealed class InputState
 
     public void PointerUp(Vector2 p)
     {
-        PointerPosition = p;
+        SetPointerPosition(p);
         if (!PointerHeld) return;
         PointerHeld = false;
         PointerReleased = true;
@@ -86,13 +135,30 @@ public sealed class InputState
         _released[(int)k] = true;
     }
 
+    /// <summary>
+    /// A key as the host polled it: pressed since the last frame, and held now. A press and release
+    /// inside one frame still gives both edges.
+    /// </summary>
+    public void ApplyKey(Key key, bool pressed, bool down)
+    {
+        if ((pressed || down) && !GetKey(key)) KeyDown(key);
+        if (!down && GetKey(key)) KeyUp(key);
+    }
+
+    /// <summary>Takes this frame's press of a key away (the window host used it, e.g. Alt+Enter).</summary>
+    public void Consume(Key k) => _pressed[(int)k] = false;
+
     /// <summary>Clears the one-frame edges after the frame ran.</summary>
     public void EndFrame()
     {
-        PointerPressed = PointerReleased = false;
+        PointerPressed = PointerReleased = PointerMoved = false;
+        WindowFocusLost = WindowFocusGained = false;
         ScrollDelta = 0;
         if (_typed.Length > 0) { _typed.Clear(); _typedText = ""; }
         Array.Clear(_pressed);
         Array.Clear(_released);
     }
 }
+
+/// <summary>The mouse pointer's look: the arrow, or a hand over something that can be pressed.</summary>
+public enum PointerShape { Arrow, Hand }

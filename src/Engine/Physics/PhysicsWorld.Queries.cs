@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private bool _qTriggers;
     private Collider? _qBest;
     private ShapeSweep.Result _qBestResult;
+    private Func<Collider, bool>? _qIgnore;
 
     /// <summary>
     /// Sweeps a circle from origin along direction and returns the first collider it touches.
@@ -30,6 +31,19 @@ public sealed partial class PhysicsWorld
     {
         if (!float.IsFinite(radius) || radius < 0f) radius = 0f;
         return Sweep(origin, radius, direction, distance, layerMask, includeTriggers);
+    }
+
+    /// <summary>
+    /// A circle cast that passes through the colliders <paramref name="ignore"/> answers true for,
+    /// as if they were gone: a planner tries what-ifs on the live geometry without changing it.
+    /// </summary>
+    public RaycastHit CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask,
+        bool includeTriggers, Func<Collider, bool>? ignore)
+    {
+        if (!float.IsFinite(radius) || radius < 0f) radius = 0f;
+        _qIgnore = ignore;
+        try { return Sweep(origin, radius, direction, distance, layerMask, includeTriggers); }
+        finally { _qIgnore = null; }
     }
 
     /// <summary>A ray; with a zero direction it reports the collider under the origin.</summary>
@@ -79,6 +93,7 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger && !_qTriggers) return true;
         if ((_qMask & (1 << c.FilterLayer)) == 0) return true;
         if (!c.GameObject.ActiveInHierarchy || c.GameObject.IsDestroyed) return true;
+        if (_qIgnore != null && _qIgnore(c)) return true;
         var body = fixture.Body;
         if (body == null || !body.Enabled) return true;
 

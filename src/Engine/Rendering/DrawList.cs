@@ -37,6 +37,8 @@ public struct DrawCommand
     /// <summary>Optional clip rectangle in world units (scroll views); Width ≤ 0 means none.</summary>
     public RectF Clip;
 
+    /// <summary>Adds its colour to what lies below instead of covering it (hover highlights): the sprite's shape lit up.</summary>
+    public bool Additive;
 }
 
 /// <summary>The frame's draw commands in the order they must be drawn.</summary>

@@ -21,6 +21,20 @@ public sealed class Canvas : Component, IDrawSource
 
     public int SortingOrder { get; set; }
 
+    /// <summary>Off keeps this canvas's widgets (and those of canvases inside it) out of keyboard focus: a play screen whose keys aim.</summary>
+    public bool KeyboardFocus { get; set; } = true;
+
+    /// <summary>This canvas and every canvas above it allow keyboard focus.</summary>
+    public bool AllowsKeyboardFocus
+    {
+        get
+        {
+            for (var c = this; c != null; c = c.ParentCanvas)
+                if (!c.KeyboardFocus) return false;
+            return true;
+        }
+    }
+
     /// <summary>The design size the canvas lays out in, in canvas units (design pixels).</summary>
     public Vector2 ReferenceResolution
     {
@@ -173,6 +187,19 @@ public sealed class Canvas : Component, IDrawSource
             if (components[i] is Graphic g && g.Enabled && !g.Destroyed) g.EmitTo(list, order, clip);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) EmitNode(children[i], list, order, clip);
+        var focus = Runtime.Ui.Focus;
+        if (focus.DrawsRingOn(go)) EmitRing(focus, node, list, order, clip);
+    }
+
+    // The focus ring: the navigator's sliced picture just outside the widget's rectangle, over its subtree.
+    private static void EmitRing(FocusNavigator focus, Transform node, DrawList list, int order, RectF clip)
+    {
+        var rt = node.GameObject.GetComponent<RectTransform>();
+        if (rt == null || focus.RingSprite == null) return;
+        var r = rt.Rect;
+        float p = focus.RingPadding;
+        var ring = new RectF(r.X - p, r.Y - p, r.Width + 2 * p, r.Height + 2 * p);
+        Image.EmitSliced(new UiDrawTarget(list, order, node, clip), ring, focus.RingSprite, focus.RingColor);
     }
 
     /// <summary>Brings every rectangle of the tree up to date, parents first.</summary>

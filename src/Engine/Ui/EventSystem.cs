@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Input;
 using OrbCascade.Engine.Rendering;
 
 namespace OrbCascade.Engine.Ui;
@@ -24,7 +25,17 @@ public sealed class EventSystem
     private Camera? _pressCamera;
     private Vector2 _lastPosition;
 
-    internal EventSystem(Runtime runtime) { _runtime = runtime; }
+    internal EventSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Focus = new FocusNavigator(runtime, this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the widgets.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>The pressable widget under the pointer (interactable or not), or null; updated once a frame.</summary>
+    public PressableWidget? Hovered { get; private set; }
 
     /// <summary>Screen pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -168,6 +179,29 @@ public sealed class EventSystem
         }
         _lastPosition = pos;
         if (input.ScrollDelta != 0f) Scroll(pos, input.ScrollDelta);
+        UpdateHover(pos);
+        Focus.ProcessKeys();
+    }
+
+    // The widget under the pointer brightens and the pointer turns into a hand over what can be
+    // pressed. Only a real mouse hovers: a held press keeps the look of the pressed widget.
+    private void UpdateHover(Vector2 pos)
+    {
+        PressableWidget? now = null;
+        var target = _runtime.Input.PointerHovers ? FindHandler<IPointerClickHandler>(Raycast(pos)?.GameObject) : null;
+        if (target != null)
+        {
+            var components = target.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is PressableWidget w && w.IsActiveAndEnabled) { now = w; break; }
+        }
+        if (!ReferenceEquals(now, Hovered))
+        {
+            Hovered?.SetHovered(false);
+            Hovered = now;
+            now?.SetHovered(true);
+        }
+        _runtime.Input.PointerShape = now is { Interactable: true } ? PointerShape.Hand : PointerShape.Arrow;
     }
 
     private void Scroll(Vector2 pos, float delta)
@@ -267,7 +301,7 @@ public sealed class EventSystem
 
     private static bool Wants<T>(Component c) => c is not IPointerEventFilter f || f.WantsEvent(typeof(T));
 
-    private static GameObject? FindHandler<T>(GameObject? from) where T : class
+    internal static GameObject? FindHandler<T>(GameObject? from) where T : class
     {
         for (var t = from?.Transform; t != null; t = t.Parent)
         {

@@ -39,8 +39,15 @@ public abstract class Graphic : Component
     /// <summary>Extra tint set by a button for its pressed and disabled looks.</summary>
     internal Color Tint { get; set; } = Color.White;
 
-    /// <summary>The colour the commands carry.</summary>
-    protected Color DrawColor => Color * Tint;
+    /// <summary>How much a hover lights the graphic up (0 none): a second, additive pass of the same picture.</summary>
+    internal float Highlight { get; set; }
+
+    private bool _highlightPass;
+
+    /// <summary>The colour the commands carry (in the highlight pass, the light added).</summary>
+    protected Color DrawColor => _highlightPass
+        ? new Color(Highlight, Highlight, Highlight, Color.A * Tint.A)
+        : Color * Tint;
 
     protected internal override void Awake() => _ = RectTransform;
 
@@ -56,6 +63,10 @@ public abstract class Graphic : Component
     {
         if (DrawColor.A <= 0f) return;
         Emit(new UiDrawTarget(list, order, Transform, clip));
+        if (Highlight <= 0f) return;
+        _highlightPass = true;
+        try { Emit(new UiDrawTarget(list, order, Transform, clip, additive: true)); }
+        finally { _highlightPass = false; }
     }
 
     /// <summary>Adds this graphic's commands; the rectangle is already laid out.</summary>

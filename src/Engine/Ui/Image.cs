@@ -85,7 +85,7 @@ public sealed class Image : Graphic
         return new RectF(r.X, r.Y + (r.Height - h) * RectTransform.Pivot.Y, r.Width, h);
     }
 
-    private static void EmitSliced(in UiDrawTarget target, RectF r, Sprite s, Color color)
+    internal static void EmitSliced(in UiDrawTarget target, RectF r, Sprite s, Color color)
     {
         var b = s.Border; // left, bottom, right, top in pixels
         float k = ReferencePixelsPerUnit / s.PixelsPerUnit;

@@ -38,6 +38,15 @@ public abstract class PressableWidget : Component, IPointerDownHandler, IPointer
     }
 
     public Color NormalColor { get; set; } = Color.White;
+
+    /// <summary>Light added to the target graphic while the mouse is over an interactable widget.</summary>
+    public float HoverHighlight { get; set; } = 0.22f;
+
+    /// <summary>Where the keyboard focus lands first when it arrives on a screen or dialog (its main action).</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>The mouse is over the widget.</summary>
+    public bool IsHovered { get; private set; }
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
@@ -49,18 +58,33 @@ public abstract class PressableWidget : Component, IPointerDownHandler, IPointer
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
         var g = TargetGraphic;
-        if (g != null) g.Tint = Color.White;
+        if (g != null) { g.Tint = Color.White; g.Highlight = 0f; }
     }
 
-    public void OnPointerDown(PointerEventData data)
+    internal void SetHovered(bool hovered)
+    {
+        IsHovered = hovered;
+        ApplyTint();
+    }
+
+    /// <summary>Presses the widget from the keyboard or a gamepad, as a click would; false when it is not interactable or not active.</summary>
+    public bool Press()
+    {
+        if (!_interactable || !IsActiveAndEnabled) return false;
+        Clicked();
+        return true;
+    }
+
+    public virtual void OnPointerDown(PointerEventData data)
     {
         if (!_interactable) return;
         IsPressed = true;
         ApplyTint();
     }
 
-    public void OnPointerUp(PointerEventData data)
+    public virtual void OnPointerUp(PointerEventData data)
     {
         IsPressed = false;
         ApplyTint();
@@ -81,5 +105,6 @@ public abstract class PressableWidget : Component, IPointerDownHandler, IPointer
         var g = TargetGraphic;
         if (g == null) return;
         g.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        g.Highlight = _interactable && IsHovered && !IsPressed ? HoverHighlight : 0f;
     }
 }

@@ -17,14 +17,19 @@ public readonly ref struct UiDrawTarget
     private readonly int _order;
     private readonly Transform _transform;
     private readonly RectF _clip;
+    private readonly bool _additive;
 
-    internal UiDrawTarget(DrawList list, int order, Transform transform, RectF clip)
+    internal UiDrawTarget(DrawList list, int order, Transform transform, RectF clip, bool additive = false)
     {
         _list = list;
         _order = order;
         _transform = transform;
         _clip = clip;
+        _additive = additive;
     }
+
+    /// <summary>This pass lights up what is below (a hover highlight): text is left out of it.</summary>
+    public bool IsHighlight => _additive;
 
     /// <summary>The command's clip: the mask overlap, or none (zero) when nothing masks the widget.</summary>
     private RectF CommandClip => RectMask.IsNone(_clip) ? default : _clip;
@@ -49,6 +54,7 @@ public readonly ref struct UiDrawTarget
             Rotation = rotation,
             Color = color,
             Clip = CommandClip,
+            Additive = _additive,
         }, InterfaceGroup, 0, _order);
     }
 
@@ -84,6 +90,7 @@ public readonly ref struct UiDrawTarget
     /// <summary>One line of text; x and y are local, the line's horizontal anchor and vertical middle.</summary>
     public void TextLine(string text, Vector2 local, float lineHeight, TextAlign align, Color color, Color outlineColor, float outlineWidth)
     {
+        if (_additive) return;
         var scale = _transform.LossyScale;
         _list.Add(new DrawCommand
         {

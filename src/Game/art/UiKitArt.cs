@@ -52,10 +52,22 @@ public static class UiKitArt
             ("Ui/Toggle/Off", p => Toggle(p, on: false)),
             ("Ui/Badge", Badge),
             ("Ui/Glow", GlowSprite),
+            ("Ui/FocusRing", FocusRing),
         };
         var sprites = new Sprite[jobs.Length];
         Parallel.For(0, jobs.Length, i => sprites[i] = jobs[i].make(jobs[i].path));
         return jobs.Select((j, i) => (j.path, sprites[i])).ToDictionary(p => p.path, p => p.Item2);
+    }
+
+    /// <summary>The keyboard focus ring: a bright rounded outline with a soft outer glow; sliced to any button.</summary>
+    private static Sprite FocusRing(string path)
+    {
+        const int s = 160, r = 48, m = 12;
+        var canvas = new PixelCanvas(s, s);
+        var box = Sdf.Box(m, m, s - 2 * m, s - 2 * m, r);
+        canvas.Glow(Sdf.Outline(box, 6f), Color.FromHex("#ffd34d").WithAlpha(0.8f), 12f);
+        canvas.Fill(Sdf.Outline(box, 10f), Solid(Color.FromHex("#fff0a0")), 1.5f);
+        return canvas.ToSprite(path, PixelsPerUnit, border: new Vector4(64, 64, 64, 64));
     }
 
     /// <summary>A pill button on a darker lip; sliced, so any width keeps its round ends.</summary>

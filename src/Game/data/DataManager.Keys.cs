@@ -52,6 +52,10 @@ public sealed partial class DataManager
     public const string m_sKeySound = "key_sound";
     public const string m_sKeyGameSkin = "key_game_skin";
 
+    /// <summary>The player's volumes, 0 to 1 (absent: full); the switches above still turn each off.</summary>
+    public const string m_sKeySoundVolume = "sound_volume";
+    public const string m_sKeyMusicVolume = "music_volume";
+
     public static string GetKeyClaim(int n) => "sKeyClaim_" + Num(n);
     public static string GetKeyClaimArcade(int n) => "sKeyClaimArcade_" + Num(n);
     public static string GetKeyPassLevel(int n) => "pass_lever_" + Num(n);

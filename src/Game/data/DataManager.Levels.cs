@@ -43,7 +43,7 @@ public sealed partial class DataManager
         m_kvpData = new KeyValuePair<int, LevelData?>(0, null);
     }
 
-    /// <summary>Fills the desktop level folder from the packaged levels where files are missing; see <see cref="LevelFiles.ExportData"/>.</summary>
+    /// <summary>Brings the desktop level folder up to the packaged levels, keeping the player's files; see <see cref="LevelFiles.ExportData"/>.</summary>
     public int ExportLevelFiles() => Levels?.ExportData() ?? 0;
 
     private void ReadLevelIndex()

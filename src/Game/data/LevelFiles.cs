@@ -19,6 +19,9 @@ public sealed class LevelFiles
     public const string IndexResource = "Data/Level";
     public const string IndexFileName = "Level.txt";
 
+    /// <summary>Hashes of level files earlier releases shipped ("hash  name" a line): such a file in the folder is untouched and may be updated.</summary>
+    public const string ReleasedResource = "Data/Released.sha256";
+
     // Messages of a failed export folder, as the desktop build has always written them.
     public const string MessageNoPermission = "创建目录失败，因为没有足够的权限。";
     public const string MessagePathTooLong = "路径或者文件名超过系统定义的最大长度。";
@@ -146,43 +149,100 @@ public sealed class LevelFiles
     // ---- export to the data folder
 
     /// <summary>
-    /// Fills the export folder from the packaged texts: the index and every level file that is
-    /// missing, each on its own, never replacing a file that exists (edited levels stay). Every
-    /// failure is logged and the game goes on with the packaged texts.
+    /// Brings the export folder up to the packaged levels: missing files are written; a file that
+    /// is still what this or an earlier build exported (its hash is in the folder's
+    /// <see cref="LevelExportRecord"/> or among the hashes of released levels) is replaced by the
+    /// packaged one; any other file is the player's and stays, at its number. When the pack is new
+    /// to the folder the index grows to the packaged count; it never shrinks below the folder's
+    /// own count, so levels the editor added stay reachable, and levels the editor deleted are not
+    /// brought back by a later start of the same build. Every failure is logged and the game goes
+    /// on with the packaged texts.
     /// </summary>
-    /// <returns>The number of files written.</returns>
+    /// <returns>The number of files written or replaced.</returns>
     public int ExportData()
     {
         var folder = ExportFolder;
         if (folder == null) return 0;
         if (!Directory.Exists(folder) && !CreateFolder(folder)) return 0;
 
-        int written = 0;
         var packagedIndex = _resources.LoadText(IndexResource);
         if (packagedIndex == null)
         {
             _log.Error($"Nothing to export: the packaged level index '{IndexResource}' is missing.");
             return 0;
         }
-        if (WriteIfMissing(Path.Combine(folder, IndexFileName), packagedIndex)) written++;
+        int packagedCount = CountFrom(packagedIndex, IndexResource) ?? 0;
+        var record = LevelExportRecord.Load(folder, _log);
+        var released = LevelExportRecord.ParseLines(_resources.LoadText(ReleasedResource));
+        int written = 0, kept = 0;
+        bool recordChanged = false;
 
-        // The levels of the folder's own index when it reads (the editor may have added some),
-        // else the packaged count.
-        int count = CountFrom(Path.Combine(folder, IndexFileName)) ?? CountFrom(packagedIndex, IndexResource) ?? 0;
+        void Record(string name, string hash)
+        {
+            if (record[name] == hash) return;
+            record.Set(name, hash);
+            recordChanged = true;
+        }
+
+        // Writes or replaces one file with its packaged text where the rule allows.
+        void Bring(string name, string packaged)
+        {
+            var path = Path.Combine(folder, name);
+            string want = LevelExportRecord.Hash(packaged);
+            string? have = File.Exists(path) ? LevelExportRecord.HashFile(path) : null;
+            if (have == want)
+            {
+                Record(name, want);
+                return;
+            }
+            bool ours = have != null && (have == record[name] || (released.TryGetValue(name, out var old) && old.Contains(have)));
+            if (have != null && !ours)
+            {
+                kept++;
+                return;
+            }
+            if (File.Exists(path) && have == null) return;  // unreadable now: left for the next start
+            if (!WriteFile(path, packaged, replace: ours)) return;
+            Record(name, want);
+            written++;
+        }
+
+        var indexPath = Path.Combine(folder, IndexFileName);
+        string packagedHash = LevelExportRecord.Hash(packagedIndex);
+        // A pack this folder has not been brought up to yet (a new build, or none recorded).
+        bool newPack = record[IndexFileName] != packagedHash;
+        Bring(IndexFileName, packagedIndex);
+        // An index the player's editor changed keeps its count, but a new pack grows it to the
+        // packaged count; levels the player deleted since stay deleted.
+        int? nowCount = CountFrom(indexPath);
+        if (newPack && nowCount is int mine && mine < packagedCount)
+        {
+            string grown = LevelJson.Write(new LevelGlobalData { nLevelCt = packagedCount });
+            if (WriteFile(indexPath, grown, replace: true))
+            {
+                written++;
+                nowCount = packagedCount;
+            }
+        }
+        // Seen: the next start leaves the player's index alone until the pack changes again.
+        Record(IndexFileName, packagedHash);
+
+        int count = nowCount ?? packagedCount;
         // An index far past the levels there are would otherwise write a warning a level at every start.
         int missing = 0, firstMissing = 0, lastMissing = 0;
         for (int i = 1; i <= count; i++)
         {
-            var path = Path.Combine(folder, LevelFileName(i));
-            if (File.Exists(path)) continue;
             var text = _resources.LoadText(LevelResource(i));
-            if (text == null)
+            if (text != null)
+            {
+                Bring(LevelFileName(i), text);
+                continue;
+            }
+            if (!File.Exists(Path.Combine(folder, LevelFileName(i))))
             {
                 if (missing++ == 0) firstMissing = i;
                 lastMissing = i;
-                continue;
             }
-            if (WriteIfMissing(path, text)) written++;
         }
         string? note = missing switch
         {
@@ -193,7 +253,9 @@ public sealed class LevelFiles
         // Start-up and the title screen both export: the same gap is told once.
         if (note != null && note != _missingNote) _log.Warning(note);
         _missingNote = note;
+        if (recordChanged) record.Save(folder, _log);
         if (written > 0) _log.Info($"Exported {Num(written)} level file(s) to {folder}.");
+        if (kept > 0) _log.Info($"Kept {Num(kept)} file(s) in {folder} that were changed or added in the editor.");
         return written;
     }
 
@@ -223,22 +285,22 @@ public sealed class LevelFiles
         return false;
     }
 
-    // Written beside the target and moved into place without overwriting, so a crash leaves either
-    // no file (written again next start) or a whole one.
-    private bool WriteIfMissing(string path, string text)
+    // Written beside the target and moved into place, so a crash leaves the old file or the
+    // whole new one. A new file never overwrites one that appeared meanwhile.
+    private bool WriteFile(string path, string text, bool replace)
     {
-        if (File.Exists(path)) return false;
+        if (!replace && File.Exists(path)) return false;
         string temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
             File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: false);
+            File.Move(temp, path, overwrite: replace);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             // Another start wrote it meanwhile: that one stays.
-            if (!File.Exists(path)) _log.Error($"Could not export {path}: {e.Message}");
+            if (replace || !File.Exists(path)) _log.Error($"Could not export {path}: {e.Message}");
             return false;
         }
         finally

@@ -50,7 +50,7 @@ public sealed class HomeScene : Component, Shop.IShopScreen
     protected override void Update()
     {
         if (!Input.GetKeyUp(Key.Back)) return;
-        if (m_gmShop is { ActiveInHierarchy: true }) return;
+        if (m_gmShop is { ActiveInHierarchy: true } || HostCard.HoldsBackKey(Runtime)) return;
         NimboAdSDK.onExit();
     }
 

@@ -114,7 +114,7 @@ public sealed class LevelsUI : Component, Shop.IShopScreen
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Back) || IsPanelOpen()) return;
+        if (!Input.GetKeyUp(Key.Back) || IsPanelOpen() || HostCard.HoldsBackKey(Runtime)) return;
         NimboAdSDK.onExit();
     }
 
@@ -138,7 +138,10 @@ public sealed class LevelsUI : Component, Shop.IShopScreen
     /// With <paramref name="nAdd"/> ≤ 0 shows the gold at once; otherwise credits it with the coin
     /// flight to the counter and runs <paramref name="cb"/> when the last coin lands.
     /// </summary>
-    public void UpdateCoin(int nAdd, Action? cb)
+    public void UpdateCoin(int nAdd, Action? cb) => UpdateCoin(nAdd, cb, null);
+
+    /// <summary>The same, with the coins flying from <paramref name="from"/> (a world point) instead of the video button.</summary>
+    public void UpdateCoin(int nAdd, Action? cb, Vector2? from)
     {
         var data = DataManager._obj;
         if (nAdd <= 0 || m_imgGold == null || m_txAddGold == null || m_txCoin == null)
@@ -148,7 +151,7 @@ public sealed class LevelsUI : Component, Shop.IShopScreen
             if (nAdd > 0) cb?.Invoke();
             return;
         }
-        var source = m_RedHot?.Transform.Parent?.Position ?? Transform.Position;
+        var source = from ?? m_RedHot?.Transform.Parent?.Position ?? Transform.Position;
         data.UpdateGoldAnimation(m_imgGold, m_txAddGold, m_txCoin, nAdd, cb, source);
     }
 
@@ -160,6 +163,8 @@ public sealed class LevelsUI : Component, Shop.IShopScreen
         m_bAutoShowGift = false;
         var gift = Dialog(GiftDialogPath);
         if (gift == null || !FrontendDialogs.GiftIsDue(Runtime)) return;
+        // Once a day at most: the marker is read, and set, only when the gift is due.
+        if (gift is Shop.GiftDlg calendar && !calendar.IsEveryShow()) return;
         NimboAdSDK.SetAdjustEvent(AnalyticsEvent.HomeAutoGift);
         FrontendDialogs.Open(gift);
     }

@@ -96,7 +96,12 @@ public sealed class UIWarpContentItem : Component
         var warp = warpContent;
         if (_image != null) _image.Sprite = warp?.SpriteFor(type) ?? _image.Sprite;
         bool locked = type == eBtnLevelType.TYPE_LOCK;
-        if (_button != null) _button.Interactable = !locked;
+        if (_button != null)
+        {
+            _button.Interactable = !locked;
+            // The keyboard's focus arrives on the level to play next.
+            _button.DefaultFocus = type == eBtnLevelType.TYPE_CUR;
+        }
         if (_number != null)
         {
             _number.GameObject.SetActive(!locked);

@@ -71,6 +71,9 @@ public sealed class DesktopHostBridge : IHostBridge
         {
             case NimboAdSDK.MethodPlayVideo: PlayVideo(); break;
             case NimboAdSDK.MethodExit: Quit(); break;
+            // No leaderboard or store page here: the player's own records, or a thank-you.
+            case NimboAdSDK.MethodRank: if (_runtime != null) HostCard.ShowRecords(_runtime); break;
+            case NimboAdSDK.MethodRate: if (_runtime != null) HostCard.ShowThanks(_runtime); break;
         }
     }
 

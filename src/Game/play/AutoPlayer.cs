@@ -42,6 +42,12 @@ public sealed partial class AutoPlayer : Component
     public const float MinAimDegrees = 8f;
     public const float MaxAimDegrees = 172f;
 
+    /// <summary>The quick player: aims by simple rules instead of trying each angle's volley (see <see cref="VolleyPlanner"/>).</summary>
+    public bool m_bQuick;
+
+    /// <summary>The strong player's planner; its settings bound the work of a turn.</summary>
+    public readonly VolleyPlanner Planner = new();
+
     /// <summary>Game seconds a shot is aimed for, the finger sliding from above the launcher to its aim.</summary>
     public float m_fAimSeconds = 0.3f;
 
@@ -146,12 +152,11 @@ public sealed partial class AutoPlayer : Component
         }
         if (Time.Time - _idleSince < m_fThinkSeconds) return;
         _idleSince = -1f;
-        // The extra-balls offer at a level's start is closed, as a player would, before aiming.
+        // The extra-balls offer at a level's start is answered before aiming (AutoPlayer.Roulette.cs).
         var ui = UiOf(a);
         if (ui != null && ui.IsAddBallDlgOpen())
         {
-            var offer = ui.m_gmAddBallDlg?.GetComponent<PopDlgBase>();
-            if (offer != null && !offer.IsMoving()) offer.HidePop(true);
+            AnswerRoulette(ui);
             return;
         }
         if (ui != null && UseBooster(a, ui)) return;
@@ -280,6 +285,12 @@ public sealed partial class AutoPlayer : Component
     {
         var random = Random;
         var launch = a.GetBallPos();
+        if (!m_bQuick)
+        {
+            bool down = !IsLevelMode || (DataManager._obj.GetLevelData(-1)?.bDown ?? true);
+            var planned = Planner.PickAngle(a, Physics, random, launch, BallRadius(a), Math.Max(1, a.GetBallCt()), down, MinAimDegrees, MaxAimDegrees);
+            if (planned is float best) return launch + Tools.Angle2Vector(best) * 3f;
+        }
         int roll = random.Range(0, 100);
         // Now and then a shot off a wall at any angle, so the field is not cleared from one side only.
         if (roll < 10) return launch + Tools.Angle2Vector(random.Range(20f, 160f)) * 3f;

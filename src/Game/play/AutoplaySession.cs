@@ -39,6 +39,16 @@ public sealed class AutoplaySession : Component
     public static AutoplaySession? Of(Runtime runtime) =>
         _current is { IsAlive: true } s && s.RuntimeOrNull == runtime ? s : null;
 
+    /// <summary>Daily gifts claimed on the title and level screens.</summary>
+    public int GiftsClaimed { get; private set; }
+
+    /// <summary>Extra balls won on the roulette over all runs.</summary>
+    public int RouletteBalls { get; private set; }
+
+    public void GiftClaimed() => GiftsClaimed++;
+
+    public void RouletteWon(int balls) => RouletteBalls += Math.Max(0, balls);
+
     /// <summary>Counts a finished run.</summary>
     public void RunEnded(bool won, int continues)
     {

@@ -96,6 +96,17 @@ public sealed class BallDir : Component
         LayPreview(n);
     }
 
+    /// <summary>An angle (degrees from +x) brought inside the aim limits.</summary>
+    public float ClampAngle(float degrees) =>
+        float.IsFinite(degrees) ? Math.Clamp(degrees, m_fMinAngle, m_fMaxAngle) : 90f;
+
+    /// <summary>Aims along an angle (degrees from +x, kept inside the limits), as a finger one unit out along it would.</summary>
+    public void ShowDirAtAngle(float degrees)
+    {
+        float a = ClampAngle(degrees) * MathF.PI / 180f;
+        ShowDirAtWorld(Transform.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)));
+    }
+
     /// <summary>Whether a world point would give a valid aim from the launch point.</summary>
     public bool IsValidAim(Vector2 world)
     {

@@ -99,8 +99,18 @@ public sealed partial class GameArcade : Component, IFieldController
 
     // ---- scene start
 
+    private PlayTally? _tally;
+
+    // The run's tally takes this scene's turns and shots when the scene goes away.
+    protected override void OnDestroy()
+    {
+        _tally?.Add(Stats);
+        _tally = null;
+    }
+
     protected override void Start()
     {
+        _tally = PlayTally.Ensure(Runtime);
         BrickRow.g_modeBubble = new BubbleMode { nHCt = GridTuning.ArcadeWidth };
 
         // Rows measure their height from the launch point and their numbers from the ball count,
@@ -179,6 +189,42 @@ public sealed partial class GameArcade : Component, IFieldController
         aim.HideDir();
     }
 
+    // ---- keyboard and gamepad aim (KeyboardAim turns the keys into these)
+
+    /// <summary>The angle of the last shot (degrees from +x), where the keys start the next aim; straight up at first.</summary>
+    public float m_fLastAimAngle = 90f;
+
+    /// <summary>Nothing refuses an aim now: no play-state flag, and no finger aiming on the field.</summary>
+    public bool CanKeyAim => !AnyState && !PressOnField && !(Ui?.IsAddBallDlgOpen() ?? false);
+
+    /// <summary>Shows the preview along an angle (clamped to the aim limits); returns the angle used.</summary>
+    public float KeyAim(float degrees)
+    {
+        var aim = Aim;
+        if (aim == null || !CanKeyAim) return degrees;
+        GuideTutorial(false);
+        float a = aim.ClampAngle(degrees);
+        aim.ShowDirAtAngle(a);
+        return a;
+    }
+
+    /// <summary>Fires along an angle as a release would; false when play refuses it.</summary>
+    public bool KeyFire(float degrees)
+    {
+        var aim = Aim;
+        if (aim == null || !CanKeyAim) return false;
+        GuideTutorial(false);
+        aim.ShowDirAtAngle(degrees);
+        ShowWarning(false);
+        var dir = aim.GetDir();
+        ShootBall(dir);
+        aim.HideDir();
+        return dir != Vector2.Zero;
+    }
+
+    /// <summary>The keys' preview goes away (a finger took over, or play refused the aim).</summary>
+    public void KeyAimCancel() => Aim?.HideDir();
+
     protected override void Update()
     {
         // The aim follows a held finger even when it does not move. Only a press that began on
@@ -195,6 +241,8 @@ public sealed partial class GameArcade : Component, IFieldController
         if (dir == Vector2.Zero) return;
         var balls = Balls;
         if (balls == null) return;
+        // The next aim by keys starts where this one went, whichever way it was aimed.
+        m_fLastAimAngle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
         m_bMoving = true;
         float speed = ShopManager._obj.GetBallSpeed() * Data.GetBallSpeedRate(BrickRow.g_modeBubble.nHCt);
         balls.ShootBall(dir, speed);

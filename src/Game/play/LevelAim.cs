@@ -74,7 +74,7 @@ public static class LevelAim
     }
 
     // What the row's hit rules would refuse: a closed door, a barred side.
-    private static bool Damages(GameObject brick, BrickRow row, Vector2 point)
+    internal static bool Damages(GameObject brick, BrickRow row, Vector2 point)
     {
         int col = row.GetContainObj(brick);
         var type = row.GetObj2FromPos(col)?.type ?? eObjType.OBJ_NONE;

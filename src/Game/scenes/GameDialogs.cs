@@ -37,8 +37,8 @@ public static class GameDialogs
         ui.m_gmSettleDlg = ResultDialogScenes.Settle(scene, go, ui);
         ui.m_gmWinDlg = ResultDialogScenes.Win(scene, go, ui);
         ui.m_gmLoseDlg = ResultDialogScenes.Lose(scene, go, ui);
-        ui.m_gmFreeSkinDlg = Offer<FreeSkinDlg>(scene, go, ui, "FreeSkinDlg", "Gift", "A new ball for you", false);
-        ui.m_gmAddBallDlg = Offer<AddBallDlg>(scene, go, ui, "AddBallDlg", "Plus", "Need more balls?", true);
+        ui.m_gmFreeSkinDlg = BuildFreeBall(scene, go, ui);
+        ui.m_gmAddBallDlg = BuildRoulette(scene, go, ui);
         ui.m_gmPauseDlg = BuildPause(scene, go, ui);
         ui.m_gmHelpDlg = BuildHelp(scene, go, ui);
         ui.m_gmRate = BuildRate(scene, go, ui);
@@ -54,8 +54,8 @@ public static class GameDialogs
         string badgeIcon, string title) where T : PopDlgBase, new() =>
         Dialog<T>(scene, canvas, ui.GameObject, name, panelSize, badgeIcon, title);
 
-    /// <summary>The same for any screen: <paramref name="owner"/> is the screen object the dialog calls back into.</summary>
-    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject owner, string name, Vector2 panelSize,
+    /// <summary>The same for any screen: <paramref name="owner"/> is the screen object the dialog calls back into (none on the title and level screens).</summary>
+    internal static (T dlg, Frame f) Dialog<T>(Scene scene, GameObject canvas, GameObject? owner, string name, Vector2 panelSize,
         string badgeIcon, string title) where T : PopDlgBase, new()
     {
         var root = Fill(scene, canvas, name).GameObject;
@@ -82,6 +82,12 @@ public static class GameDialogs
         dlg.m_gmUIManager = owner;
         return (dlg, new Frame(root, pop, top, center, bottom));
     }
+
+    /// <summary>
+    /// A title or level screen dialog draws on its own canvas above the screen, as the play scene's
+    /// dialogs do: the gold counter (lifted only while coins fly to it) stays under the dimming.
+    /// </summary>
+    internal static void FrontDialog(PopDlgBase dlg) => dlg.GameObject.AddComponent<Canvas>().SortingOrder = DialogCanvasOrder;
 
     private static Text Body(Scene scene, GameObject parent, string name, string value, Vector2 position, float width, float height) =>
         Label(scene, parent, name, value, 34, TextMuted, Centre, position, width, TextAnchor.MiddleCenter, height);
@@ -113,6 +119,61 @@ public static class GameDialogs
         return f.Root;
     }
 
+    // ---- free-ball offer
+
+    private static GameObject BuildFreeBall(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (dlg, f) = Dialog<FreeSkinDlg>(scene, canvas, ui, "FreeSkinDlg", new Vector2(580, 640), "Gift", "A new ball for you");
+        // The preview ("pop/center/ball") on a soft glow; the dialog sizes it to the sprite.
+        Picture(scene, f.Center, "Glow", "Ui/Glow", GoldColor.WithAlpha(0.35f), Centre, new Vector2(0, 40), new Vector2(240, 240));
+        var ball = Picture(scene, f.Center, "ball", "BallPreview/1", Color.White, Centre, new Vector2(0, 40), new Vector2(120, 120));
+        ball.PreserveAspect = true;
+        Body(scene, f.Center, "Text", "Watch a video and it is yours.", new Vector2(0, -95), 500, 60);
+        PillButton(scene, f.Bottom, "Cancel", ButtonStyle.Neutral, "No thanks", Centre, new Vector2(-135, 30), new Vector2(250, 106), dlg.BtnCancel, fontSize: 36);
+        PillButton(scene, f.Bottom, "Ok", ButtonStyle.Reward, "Free", Centre, new Vector2(135, 30), new Vector2(250, 106), dlg.BtnOk, icon: "Video");
+        return f.Root;
+    }
+
+    // ---- extra-balls roulette
+
+    public const int RouletteCells = 5;
+    public const float RouletteCellHeight = 100f;
+
+    private static GameObject BuildRoulette(Scene scene, GameObject canvas, UIGameArcade ui)
+    {
+        var (dlg, f) = Dialog<AddBallDlg>(scene, canvas, ui, "AddBallDlg", new Vector2(600, 780), "Plus", "Need more balls?");
+        var pop = f.Pop;
+        // The window: 300 high, its middle on the line where a cell stops (y 30); a cell leaves
+        // it at its lower edge (a cell centred at -170 has just gone).
+        var turn = Rect(scene, pop, "turn", Centre, Vector2.Zero, new Vector2(240, 300));
+        turn.Pivot = new Vector2(0.5f, 0.4f);
+        turn.GameObject.AddComponent<RectMask>();
+        Picture(scene, turn.GameObject, "Back", "Ui/Panel/Inner", Color.FromHex("#141a38"), Centre, Vector2.Zero, new Vector2(240, 300)).Transform.LocalPosition = new Vector2(0, 30);
+        var band = Picture(scene, turn.GameObject, "Band", "Ui/Panel/Inner", Color.FromHex("#5b6cf0"), Centre, Vector2.Zero, new Vector2(232, RouletteCellHeight));
+        band.Color = Color.FromHex("#5b6cf0").WithAlpha(0.55f);
+        band.Transform.LocalPosition = new Vector2(0, 30);
+        for (int i = 0; i < RouletteCells; i++)
+        {
+            var cell = Label(scene, turn.GameObject, "Cell" + (i + 1), "1", 84, GoldColor, Centre, Vector2.Zero, 220, TextAnchor.MiddleCenter, RouletteCellHeight);
+            cell.OutlineColor = Color.Black.WithAlpha(0.5f);
+            dlg.m_vText.Add(cell);
+        }
+        var cover = Picture(scene, turn.GameObject, "Image", "Ui/Panel/Inner", Color.FromHex("#2a3366"), Centre, Vector2.Zero, new Vector2(240, 300));
+        cover.Transform.LocalPosition = new Vector2(0, 30);
+        Label(scene, cover.GameObject, "Text", "?", 150, TextLight, Centre, new Vector2(0, 4), 200);
+        dlg.m_imgUnkown = cover.GameObject;
+
+        // Either side of the stopping line: a ball, and what the number counts.
+        var ball = Picture(scene, pop, "Ball", "Ball/1", Color.White, Centre, new Vector2(-185, 30), new Vector2(70, 70));
+        ball.PreserveAspect = true;
+        Label(scene, pop, "Balls", "balls", 36, TextMuted, Centre, new Vector2(190, 30), 120);
+        Body(scene, pop, "Text", "Watch a video to spin for 1 to 8 extra balls.", new Vector2(0, -205), 520, 70);
+
+        dlg.m_btnVideo = PillButton(scene, pop, "btn_video", ButtonStyle.Reward, "Spin", BottomCentre, new Vector2(135, 95), new Vector2(250, 106), () => { }, icon: "Video");
+        dlg.m_btnClose = PillButton(scene, pop, "btn_close", ButtonStyle.Neutral, "No thanks", BottomCentre, new Vector2(-135, 95), new Vector2(250, 106), () => { }, fontSize: 36);
+        return f.Root;
+    }
+
     // ---- help
 
     private static GameObject BuildHelp(Scene scene, GameObject canvas, UIGameArcade ui)
@@ -125,22 +186,26 @@ public static class GameDialogs
             (FirstSprite(scene, "Brick/1-"), "Each hit takes one off a brick. Clear them before they reach the bottom."),
             (FirstSprite(scene, "Pickup/") ?? Kit(scene, "Icon/Plus"), "Catch the rings for more balls, and coins for gold."),
             (PlayArt.SpeedupIcon, "While the balls fly: speed up, or call them back."),
+            (Kit(scene, "Icon/Play"), KeysTip),
         };
-        float y = 225f;
+        float y = 256f;
         for (int i = 0; i < tips.Length; i++)
         {
-            var row = Picture(scene, c, "Tip" + (i + 1), "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), new Vector2(560, 132)).GameObject;
+            var row = Picture(scene, c, "Tip" + (i + 1), "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), new Vector2(560, 118)).GameObject;
             var icon = Picture(scene, row, "Icon", null, Color.White, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
             icon.Sprite = tips[i].icon;
             icon.Color = tips[i].icon == null ? Color.Clear : Color.White;
             icon.PreserveAspect = true;
-            Label(scene, row, "Text", tips[i].text, 30, TextLight, new Vector2(0, 0.5f), new Vector2(340, 0), 400, TextAnchor.MiddleLeft, 120);
+            Label(scene, row, "Text", tips[i].text, i == tips.Length - 1 ? 25 : 30, TextLight, new Vector2(0, 0.5f), new Vector2(340, 0), 400, TextAnchor.MiddleLeft, 112);
             if (i == 1) Label(scene, icon.GameObject, "Number", "3", 38, Color.White, Centre, Vector2.Zero, 76).OutlineColor = Color.Black.WithAlpha(0.5f);
-            y -= 150f;
+            y -= 128f;
         }
         PillButton(scene, f.Bottom, "Ok", ButtonStyle.Primary, "Got it", Centre, new Vector2(0, 20), new Vector2(400, 112), ui.BtnResume, icon: "Check", fontSize: 44);
         return f.Root;
     }
+
+    /// <summary>The keyboard's controls, in one tip (a gamepad's follow the same keys).</summary>
+    public const string KeysTip = "Keys: \u2190 \u2192 aim (Shift: 5\u00b0), Space fires, R recalls, S speeds up, P pauses.";
 
     private static Sprite? FirstSprite(Scene scene, string prefix)
     {
@@ -193,17 +258,5 @@ public static class GameDialogs
         var data = Data.DataManager._obj;
         bool level = data.GetGameMode() == Play.eGameMode.MODE_PUZZLE;
         return level && data.GetLevelData(-1) is { bDown: false } ? "Three more shots." : "The two bottom rows clear away.";
-    }
-
-    private static GameObject Offer<T>(Scene scene, GameObject canvas, UIGameArcade ui, string name, string icon, string title, bool animated)
-        where T : PopDlgBase, new()
-    {
-        var (dlg, f) = Dialog<T>(scene, canvas, ui, name, new Vector2(580, 480), icon, title);
-        PillButton(scene, f.Bottom, "Close", ButtonStyle.Neutral, "Close", Centre, new Vector2(0, 40), new Vector2(360, 104), () =>
-        {
-            AudioManager.Play(eAudioType.TYPE_BTN);
-            dlg.HidePop(animated);
-        });
-        return f.Root;
     }
 }

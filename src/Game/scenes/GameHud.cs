@@ -32,6 +32,8 @@ public static class GameHud
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.WorldCamera = cam;
         canvas.SortingOrder = 0;
+        // On the play screen the arrows and Enter aim and fire; only dialogs take the keyboard focus.
+        canvas.KeyboardFocus = false;
         ui.m_cvs = canvas;
         // Safe area, letterbox and frame-rate overlay, fitted to this canvas.
         ScreenFit.AddTo(canvasGo);

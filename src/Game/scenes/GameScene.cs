@@ -178,12 +178,17 @@ public static class GameScene
         arcade.m_gmGuide = guide;
 
         scene.CreateObject("PlayArea").AddComponent<PlayInputSurface>().m_gmArcade = arcadeGo;
+        var keys = arcadeGo.AddComponent<KeyboardAim>();
+        keys.m_gmArcade = arcadeGo;
+        keys.m_btnRecoverBalls = ui.m_btnRecoverBalls;
+        keys.m_btnSpeedup = ui.m_btnSpeedup;
 
         if (launch is { Autoplay: true })
         {
             var bot = arcadeGo.AddComponent<AutoPlayer>();
             bot.m_nTurns = launch.Turns ?? 0;
             bot.m_nRuns = launch.Runs ?? 1;
+            bot.m_bQuick = launch.AutoplayQuick;
         }
 
         // Booster and relive effects by key, until their screens exist (--dev-keys only).

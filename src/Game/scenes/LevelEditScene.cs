@@ -40,6 +40,8 @@ public static class LevelEditScene
     public static void Build(Scene scene)
     {
         var canvas = FrontendStage.Build(scene);
+        // Up and Down scroll the grid here: the editor's widgets take no keyboard focus.
+        if (canvas.GetComponent<Canvas>() is { } editorCanvas) editorCanvas.KeyboardFocus = false;
         FrontendStage.Background(scene, canvas);
         var shade = EditorWidgets.Box(canvas, "Shade", FrontendStage.NightColor.WithAlpha(0.7f), UiParts.Centre, Vector2.Zero, Vector2.Zero, raycast: false);
         shade.RectTransform.Stretch();

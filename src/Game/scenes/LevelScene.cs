@@ -33,6 +33,9 @@ public static class LevelScene
     public const float CellGapY = 48f;
     public const int LiveRows = 12;
 
+    /// <summary>Canvas order of the coin flight: above the dialogs and the lifted gold counter.</summary>
+    public const int FlightCanvasOrder = 10;
+
     public static void Build(Scene scene) => BuildScreen(scene);
 
     /// <summary>Builds the screen and returns its controller (the benchmark drives the same screen).</summary>
@@ -48,6 +51,8 @@ public static class LevelScene
         BuildTop(scene, panel, ui);
         BuildBottom(scene, panel, ui);
         BuildGoldFlight(scene, panel, ui);
+        GiftDialogScene.Build(scene, panel, "Day7");
+        SettingsDialogScene.Build(scene, panel, "Set");
         ui.m_gmShop = ShopPanel.Build(scene, canvas).GameObject;
         return ui;
     }
@@ -116,6 +121,8 @@ public static class LevelScene
         // Locked cards have their own look; the button must not fade them further.
         button.DisabledColor = Color.White;
         button.PressedColor = new Color(0.8f, 0.85f, 1f);
+        // The cards are dark: they need more light than a bright button to show the hover.
+        button.HoverHighlight = 0.5f;
         cell.AddComponent<LevelCellButton>().m_levelsUI = ui;
 
         UiParts.Picture(scene, cell, UIWarpContentItem.RoadName, null, Color.White, UiParts.Centre, Vector2.Zero, new Vector2(12, 12));
@@ -152,6 +159,8 @@ public static class LevelScene
 
         // The gold counter: a sunk pill with the coin, the amount, and a "+" into the shop's coin tab.
         var gold = UiParts.Picture(scene, top, "Gold", "Ui/Panel/Inner", Color.FromHex("#283163"), UiParts.Centre, new Vector2(-110, y), new Vector2(210, 76));
+        // Its own canvas, so a coin flight can lift it above an open dialog.
+        gold.GameObject.AddComponent<Canvas>();
         UiParts.Icon(scene, gold.GameObject, "Coin", "Coin", "$", 56, new Vector2(-70, 0));
         ui.m_txCoin = UiParts.Label(scene, gold.GameObject, "Text", "0", 40, UiParts.GoldColor, UiParts.Centre, new Vector2(20, 0), 130, TextAnchor.MiddleCenter);
         // The screen shows the buttons whose screens exist (shop, settings, editor).
@@ -196,11 +205,14 @@ public static class LevelScene
     private static void BuildGoldFlight(Scene scene, GameObject panel, LevelsUI ui)
     {
         var fly = UiParts.Fill(scene, panel, "CoinFly").GameObject;
+        // Coins and "+n" fly above the dialogs (the gift pays from inside one).
+        fly.AddComponent<Canvas>().SortingOrder = FlightCanvasOrder;
         var coin = UiParts.Picture(scene, fly, "Coin", "Icon/Coin", UiParts.GoldColor, UiParts.Centre, Vector2.Zero, new Vector2(56, 56));
         coin.GameObject.SetActive(false);
         fly.SetActive(false);
         ui.m_imgGold = coin;
         var add = UiParts.Label(scene, panel, "AddGold", "+0", 48, UiParts.GoldColor, UiParts.Centre, Vector2.Zero, 240);
+        add.GameObject.AddComponent<Canvas>().SortingOrder = FlightCanvasOrder;
         add.GameObject.SetActive(false);
         ui.m_txAddGold = add;
     }

@@ -59,6 +59,9 @@ public static class TitleScene
         UiParts.RoundButton(scene, canvas, "BtnShare", "Plus", "+", UiParts.Centre, new Vector2(0, rowY - 140), 88, home.BtnShare)
             .GameObject.SetActive(false);
 
+        // The dialogs, then the shop, last, so they draw over the screen.
+        NoticeDialogScene.Build(scene, canvas, HomeScene.NoticeDialogName);
+        GiftDialogScene.Build(scene, canvas, HomeScene.GiftDialogName);
         home.m_gmShop = ShopPanel.Build(scene, canvas).GameObject;
     }
 

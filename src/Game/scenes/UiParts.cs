@@ -122,6 +122,8 @@ public static class UiParts
         var img = Picture(scene, parent, name, "Ui/Button/" + style, StyleColor(style), anchor, position, size, raycast: true);
         var button = img.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
+        // The keyboard focus arrives on the main action first.
+        button.DefaultFocus = style == ButtonStyle.Primary;
         // The kit's pill has a darker lip below: the face sits a little above the middle.
         var face = new Vector2(0, size.Y * 0.04f);
         if (icon != null)

@@ -67,6 +67,8 @@ public sealed class AudioManager : Component
 
     public string m_sKeyMusic = "key_music";
     public string m_sKeySound = "key_sound";
+    public string m_sKeySoundVolume = "sound_volume";
+    public string m_sKeyMusicVolume = "music_volume";
 
     /// <summary>The throttled kinds' sources; playback uses the first of each list.</summary>
     public Dictionary<eAudioType, List<AudioSource>> m_mapAudioSource = new();
@@ -118,6 +120,7 @@ public sealed class AudioManager : Component
         if (m_audioGameBg != null) m_audioGameBg.Mute = true;
         if (m_audioColliderBrick != null) m_mapAudioSource[eAudioType.TYPE_COLLIDERBRICK] = new List<AudioSource> { m_audioColliderBrick };
         if (m_audioHVDestroy != null) m_mapAudioSource[eAudioType.TYPE_HVDESTROY] = new List<AudioSource> { m_audioHVDestroy };
+        ApplyVolumes();
         InitAudio();
     }
 
@@ -242,6 +245,38 @@ public sealed class AudioManager : Component
         return sound;
     }
 
+    // ---- volumes
+
+    /// <summary>The sound effects' volume, 0 to 1, as stored.</summary>
+    public float GetSoundVolume() => ReadVolume(m_sKeySoundVolume);
+
+    public float GetMusicVolume() => ReadVolume(m_sKeyMusicVolume);
+
+    /// <summary>Stores and applies the sound effects' volume (kept to 0 … 1).</summary>
+    public void SetSoundVolume(float volume) => WriteVolume(m_sKeySoundVolume, volume);
+
+    public void SetMusicVolume(float volume) => WriteVolume(m_sKeyMusicVolume, volume);
+
+    private void ApplyVolumes()
+    {
+        Runtime.Audio.EffectsVolume = GetSoundVolume();
+        Runtime.Audio.MusicVolume = GetMusicVolume();
+    }
+
+    // A missing or damaged value plays at full volume.
+    private float ReadVolume(string key)
+    {
+        float v = Store.GetFloat(key, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    }
+
+    private void WriteVolume(string key, float volume)
+    {
+        if (!Initialised) return;
+        Store.SetFloat(key, float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f);
+        ApplyVolumes();
+    }
+
     public int GetMusic() => Initialised ? ReadSwitch(m_sKeyMusic) : Uninitialised;
 
     public int GetSound() => Initialised ? ReadSwitch(m_sKeySound) : Uninitialised;
@@ -298,6 +333,8 @@ public sealed class AudioManager : Component
             s.Clip = clip;
             s.Volume = volume;
             s.Loop = loop;
+            // The looping tracks follow the music volume, the rest the sound volume.
+            s.Group = loop ? AudioGroup.Music : AudioGroup.Effects;
             return s;
         }
         AudioSource Effect(eAudioType t) => Make(t.ToString(), SoundBank.Clip(t), SoundBank.Volume(t));

@@ -11,7 +11,13 @@ namespace OrbCascade.Game.Ui;
 /// </summary>
 public sealed class DialogPreview : Component
 {
-    public static readonly string[] Names = { "pause", "help", "exit", "rate", "settle", "win", "lose" };
+    public static readonly string[] Names = { "pause", "help", "exit", "rate", "settle", "win", "lose", "roulette", "roulette-roll", "freeball" };
+
+    /// <summary>Names of the play scene's dialogs and of the title and level screens' (<see cref="Frontend.FrontendDialogPreview"/>).</summary>
+    public static IEnumerable<string> AllNames => Names.Concat(Frontend.FrontendDialogPreview.Names);
+
+    /// <summary>True when the name is one of the title or level screens' dialogs.</summary>
+    public static bool IsFrontend(string request) => Array.IndexOf(Frontend.FrontendDialogPreview.Names, Split(request).name) >= 0;
 
     /// <summary>"name" or "name@fraction".</summary>
     public string m_sRequest = "";
@@ -22,13 +28,16 @@ public sealed class DialogPreview : Component
     public static string? Check(string request)
     {
         var (name, fraction) = Split(request);
-        if (Array.IndexOf(Names, name) < 0) return $"unknown dialog '{name}' ({string.Join(", ", Names)})";
+        if (!AllNames.Contains(name)) return $"unknown dialog '{name}' ({string.Join(", ", AllNames)})";
+        if (request.Contains('@') && Array.IndexOf(Names, name) < 0) return $"'{name}' has no slide to hold (@ is for the play scene's dialogs)";
         if (fraction is < 0f or > 1f) return "the slide fraction after @ must be between 0 and 1";
         return fraction == null && request.Contains('@') ? "the slide fraction after @ must be a number" : null;
     }
 
     protected override void Start()
     {
+        // The title and level screens' dialogs are looked at there.
+        if (IsFrontend(m_sRequest)) return;
         string? problem = m_ui == null ? "no play screen" : Check(m_sRequest);
         if (problem != null)
         {
@@ -43,6 +52,18 @@ public sealed class DialogPreview : Component
         yield return Wait.RealSeconds(0.5f);
         var ui = m_ui!;
         var (name, fraction) = Split(m_sRequest);
+        if (name is "roulette" or "roulette-roll")
+        {
+            OpenRoulette(ui, name == "roulette-roll");
+            yield break;
+        }
+        if (name == "freeball")
+        {
+            // As a win brings it: the offer and the win dialog together, the offer ending above.
+            ui.m_gmFreeSkinDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);
+            ui.m_gmWinDlg?.GetComponent<PopDlgBase>()?.ShowPop(true, false, 0f);
+            yield break;
+        }
         var dlg = name switch
         {
             "pause" => ui.m_gmPauseDlg,
@@ -70,6 +91,15 @@ public sealed class DialogPreview : Component
         var panel = dlg!.Find(PopDlgBase.PanelName);
         if (panel != null) Tweens.Pause(panel.Transform);
         Log.Info($"Dialog preview: {name} held at {f.ToString("0.##", CultureInfo.InvariantCulture)} of its slide.");
+    }
+
+    // The roulette as a level start offers it; "roulette-roll" also counts its video as watched.
+    private static void OpenRoulette(UIGameArcade ui, bool roll)
+    {
+        var dlg = ui.m_gmAddBallDlg?.GetComponent<AddBallDlg>();
+        if (dlg == null) return;
+        if (!dlg.IsActive()) dlg.ShowPop(true, true, 0f);
+        if (roll) dlg.StartRoll();
     }
 
     private static (string name, float? fraction) Split(string request)

@@ -119,9 +119,8 @@ public sealed partial class UIGameArcade
     public static bool IsFreeBallDue(bool videoReady, int unlockLevel, bool hasCandidate) =>
         videoReady && hasCandidate && (unlockLevel - 6) % 10 == 0;
 
-    // With every ball owned there is nothing to offer. Ownership comes with the shop; until then
-    // no ball can be offered.
-    private static bool HasFreeBallCandidate() => false;
+    // With every ball it may give already owned there is nothing to offer, so it does not open.
+    private static bool HasFreeBallCandidate() => FreeSkinDlg.HasCandidate();
 
     // ---- pause and resume
 
@@ -157,9 +156,25 @@ public sealed partial class UIGameArcade
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Back) || IsBackKeyBlocked()) return;
+        if (Input.WindowFocusLost) PauseForFocusLoss();
+        // P pauses and resumes as the back key does (desktop players reach for it).
+        if (!(Input.GetKeyUp(Key.Back) || Input.GetKeyUp(Key.P)) || IsBackKeyBlocked()) return;
         if (Arcade?.GetGameState(eGameState.STATE_PAUSE) ?? false) BtnResume();
         else BtnPause();
+    }
+
+    /// <summary>
+    /// The window went to the background: play pauses as the back key would pause it, unless the
+    /// back key could not (a result or continue is up, the shop, the hammer), play is paused
+    /// already, or the built-in player is playing (nobody would be there to resume).
+    /// </summary>
+    public bool PauseForFocusLoss()
+    {
+        if (Arcade is not { } arcade || arcade.GetComponent<AutoPlayer>() != null) return false;
+        if (arcade.GetGameState(eGameState.STATE_PAUSE) || IsBackKeyBlocked()) return false;
+        Log.Info("The window went to the background: play paused.");
+        BtnPause();
+        return true;
     }
 
     /// <summary>
@@ -170,6 +185,7 @@ public sealed partial class UIGameArcade
     {
         var arcade = Arcade;
         if (arcade != null && (arcade.GetGameState(eGameState.STATE_LOSE) || arcade.GetGameState(eGameState.STATE_WIN))) return true;
+        if (HostCard.HoldsBackKey(Runtime)) return true;
         if (m_gmShop is { ActiveInHierarchy: true }) return true;
         if (Dlg(m_gmPauseDlg)?.IsMoving() ?? false) return true;
         if (m_gmExitDlg?.Find(PopDlgBase.PanelName) is { ActiveSelf: true }) return true;

@@ -25,10 +25,10 @@ public sealed class LevelPackTests
     }
 
     [Fact]
-    public void The_pack_has_forty_levels_or_more_on_a_gentle_curve()
+    public void The_pack_has_two_hundred_levels_or_more_on_a_gentle_curve()
     {
         var pack = Pack();
-        Assert.True(pack.Count >= 40);
+        Assert.True(pack.Count >= 200);
         Assert.All(pack.Take(10), p => Assert.Equal(7, p.level.nHCt));
         Assert.Equal(13, pack[^1].level.nHCt);
         for (int i = 1; i < pack.Count; i++) Assert.True(pack[i].level.nHCt >= pack[i - 1].level.nHCt, $"level {i + 1} is narrower");
@@ -78,6 +78,55 @@ public sealed class LevelPackTests
                     Assert.All(e.vSame, p => Assert.True(p.x < level.nHCt && p.y < level.vBrick.Count, $"level {n}: group leaves the level"));
                     if (e.bSamePt) Assert.Equal(e.nH * e.nV, e.vSame.Count);
                 }
+    }
+
+    private static readonly (string idea, Func<LevelData, BrickElement, bool> uses)[] Ideas =
+    {
+        ("triangles", (_, e) => e.type is eObjType.OBJ_TRIANGLE_BL or eObjType.OBJ_TRIANGLE_BR or eObjType.OBJ_TRIANGLE_TL or eObjType.OBJ_TRIANGLE_TR),
+        ("60° triangles", (_, e) => e.type == eObjType.OBJ_TRIANGLE_60),
+        ("circles", (_, e) => e.type == eObjType.OBJ_BRICK_CIRCLE),
+        ("pentagons", (_, e) => e.type == eObjType.OBJ_BRICK_5),
+        ("fixed borders", (_, e) => e.type == eObjType.OBJ_BRICK && !e.bDoor && e.nBorder != 0),
+        ("doors", (_, e) => e.bDoor),
+        ("big bricks", (_, e) => e.bSamePt && e.nH * e.nV > 1),
+        ("bombs", (_, e) => e.type == eObjType.OBJ_BOMB),
+        ("props", (_, e) => e.type is eObjType.OBJ_MULTI_BALL or eObjType.OBJ_DOUBLE_BALL or eObjType.OBJ_SKULL or eObjType.OBJ_HDESTROY or eObjType.OBJ_VDESTROY),
+        ("movers", (_, e) => e.nMoveH != 0 || e.nMoveV != 0),
+        ("spinners", (_, e) => e.type is eObjType.OBJ_ROTATE_HV or eObjType.OBJ_ROTATE_TRIANGLE),
+        ("offset rows", (l, e) => e.bOffSet && !l.bBubbleMode),
+        ("bubble layout", (l, _) => l.bBubbleMode),
+        ("drop table", (l, _) => l.vRandDown.Count > 0),
+    };
+
+    [Fact]
+    public void Every_idea_first_comes_in_a_level_of_its_own_then_in_mixes()
+    {
+        var pack = Pack();
+        List<string> IdeasOf(LevelData level) =>
+            Ideas.Where(i => Cells(level).Any(e => i.uses(level, e)) || (i.idea is "bubble layout" or "drop table" && i.uses(level, new BrickElement()))).Select(i => i.idea).ToList();
+        foreach (var (idea, _) in Ideas)
+        {
+            var first = pack.FirstOrDefault(p => IdeasOf(p.level).Contains(idea));
+            Assert.True(first.level != null, $"no level has {idea}");
+            var others = IdeasOf(first.level).Where(i => i != idea).ToList();
+            Assert.True(others.Count == 0, $"{idea} first comes in level {first.n} together with {string.Join(", ", others)}");
+            Assert.Contains(pack, p => p.n > first.n && IdeasOf(p.level).Count >= 3 && IdeasOf(p.level).Contains(idea));
+        }
+    }
+
+    [Fact]
+    public void The_generator_writes_exactly_the_packaged_files()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "orb-pack-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            int count = OrbCascade.LevelPackGenerator.PackWriter.Write(output);
+            Assert.Equal(count, Pack().Count);
+            foreach (var name in Enumerable.Range(1, count).Select(n => n + ".txt").Append("Level.txt"))
+                Assert.True(File.ReadAllText(Path.Combine(Folder, name)) == File.ReadAllText(Path.Combine(output, name)),
+                    $"{name} differs from what the generator writes: run dotnet run --project tools/LevelPackGenerator");
+        }
+        finally { Directory.Delete(output, true); }
     }
 
     private static IEnumerable<BrickElement> Cells(LevelData level) => level.vBrick.SelectMany(r => r);

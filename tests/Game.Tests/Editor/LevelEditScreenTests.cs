@@ -23,6 +23,12 @@ public sealed class LevelEditScreenTests
 
     private static LevelDataEdit Screen(FrontendFixture f) => f.Find<LevelDataEdit>();
 
+    /// <summary>The packaged pack's level count; a new level is saved as the one after it.</summary>
+    internal static int Packaged => LevelJson.TryReadIndex(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Data", LevelFiles.IndexFileName)), out var index, out _)
+        ? index!.nLevelCt : throw new InvalidOperationException("the packaged level index does not read");
+
+    private static int New => Packaged + 1;
+
     private static Vector2 CellOnScreen(FrontendFixture f, int row, int col)
     {
         var view = Screen(f).m_gridView!;
@@ -37,7 +43,10 @@ public sealed class LevelEditScreenTests
     [Fact]
     public void The_level_screen_opens_the_editor_and_exit_returns_to_it()
     {
-        using var f = new FrontendFixture(SceneNames.Levels);
+        // Today's gift already claimed, so no gift dialog opens over the button.
+        var noon = new DateTime(2026, 3, 7, 12, 0, 0);
+        using var f = new FrontendFixture(SceneNames.Levels, beforeStart: r => r.Store.SetInt(DataManager.m_sKeyLastGiftDay, noon.Day),
+            clock: new OrbCascade.Engine.Core.ManualWallClock(noon));
         f.Host.Step();
         var button = f.Canvas.Transform.Find(LevelsUI.LevelEditPath)!.GameObject;
         Assert.True(button.ActiveInHierarchy);
@@ -54,7 +63,7 @@ public sealed class LevelEditScreenTests
     {
         using var f = Editor();
         var model = Screen(f).Model!;
-        Assert.Equal("新关卡 - 43", Screen(f).m_dorp!.Options[0]);
+        Assert.Equal("新关卡 - " + New, Screen(f).m_dorp!.Options[0]);
         Assert.Equal((7, 7), (model.Grid.m_nHCt, model.Grid.m_nVCt));
 
         f.Host.Tap(CellOnScreen(f, 0, 0));
@@ -75,9 +84,9 @@ public sealed class LevelEditScreenTests
         f.Host.Queue(i => { i.KeyDown(Key.Ctrl); i.KeyDown(Key.S); });
         f.Host.Queue(i => { i.KeyUp(Key.S); i.KeyUp(Key.Ctrl); });
         f.Host.Step(3);
-        Assert.Equal(43, f.Data.GetMaxLevels());
-        Assert.Equal(eObjType.OBJ_BRICK, f.Data.GetLevelData(43)!.vBrick[0][0].type);
-        Assert.Equal(eObjType.OBJ_NONE, f.Data.GetLevelData(43)!.vBrick[2][0].type);
+        Assert.Equal(New, f.Data.GetMaxLevels());
+        Assert.Equal(eObjType.OBJ_BRICK, f.Data.GetLevelData(New)!.vBrick[0][0].type);
+        Assert.Equal(eObjType.OBJ_NONE, f.Data.GetLevelData(New)!.vBrick[2][0].type);
     }
 
     [Fact]
@@ -122,12 +131,12 @@ public sealed class LevelEditScreenTests
         Press(f, "Edit/Files/BtnGenerate");
         f.Host.Step(2);
         Assert.Equal(SceneNames.LevelEdit, f.SceneName);
-        Assert.Equal(43, f.Data.GetMaxLevels());
-        Assert.Equal(eObjType.OBJ_BRICK, f.Data.GetLevelData(43)!.vBrick[0][3].type);
+        Assert.Equal(New, f.Data.GetMaxLevels());
+        Assert.Equal(eObjType.OBJ_BRICK, f.Data.GetLevelData(New)!.vBrick[0][3].type);
         var again = Screen(f);
         Assert.Equal(0, again.Model!.Entry);
-        Assert.Equal("新关卡 - 44", again.m_dorp!.Options[0]);
-        Assert.Equal("Level - 43", again.m_dorp.Options[^1]);
+        Assert.Equal("新关卡 - " + (New + 1), again.m_dorp!.Options[0]);
+        Assert.Equal("Level - " + New, again.m_dorp.Options[^1]);
     }
 
     [Fact]
@@ -139,7 +148,7 @@ public sealed class LevelEditScreenTests
         f.Host.Step(3);
         Assert.Equal(SceneNames.Game, f.SceneName);
         Assert.Equal(eGameMode.MODE_PUZZLE, f.Data.GetGameMode());
-        Assert.Equal(43, f.Data.GetCurLevel());
+        Assert.Equal(New, f.Data.GetCurLevel());
     }
 
     [Fact]
@@ -155,7 +164,7 @@ public sealed class LevelEditScreenTests
         Assert.True(screen.m_confirm!.IsOpen);
         Press(f, "Edit/Confirm/pop/BtnYes");
         f.Host.Step(2);
-        Assert.Equal(41, f.Data.GetMaxLevels());
+        Assert.Equal(Packaged - 1, f.Data.GetMaxLevels());
         Assert.Equal(second, File.ReadAllText(LevelDataEdit.LevelFolder(f.Runtime) + "/2.txt"));
         Assert.Equal(0, Screen(f).Model!.Entry);
     }
@@ -203,7 +212,7 @@ public sealed class LevelEditScreenTests
         // The whole tall level saves, and the game reads it back.
         Press(f, "Edit/Files/BtnGenerate");
         f.Host.Step(2);
-        Assert.Equal(1000, f.Data.GetLevelData(43)!.vBrick.Count);
+        Assert.Equal(1000, f.Data.GetLevelData(New)!.vBrick.Count);
     }
 }
 
@@ -218,18 +227,19 @@ public sealed class LevelEditStartTests
             // A first start exports the pack; then a delete of level 5 stops after moving 6 → 5.
             using (var first = new FrontendFixture(SceneNames.Levels, folder)) first.Host.Step();
             string data = Path.Combine(folder, "Resources", "Data");
-            string six = File.ReadAllText(Path.Combine(data, "6.txt")), last = File.ReadAllText(Path.Combine(data, "42.txt"));
-            File.WriteAllText(Path.Combine(data, LevelEditFiles.JournalName), "{\"op\":\"delete\",\"level\":5,\"count\":42}");
+            int n = LevelEditScreenTests.Packaged;
+            string six = File.ReadAllText(Path.Combine(data, "6.txt")), last = File.ReadAllText(Path.Combine(data, n + ".txt"));
+            File.WriteAllText(Path.Combine(data, LevelEditFiles.JournalName), "{\"op\":\"delete\",\"level\":5,\"count\":" + n + "}");
             File.Move(Path.Combine(data, "5.txt"), Path.Combine(data, LevelEditFiles.DeletedName));
             File.Move(Path.Combine(data, "6.txt"), Path.Combine(data, "5.txt"));
 
             using var again = new FrontendFixture(SceneNames.Levels, folder);
             again.Host.Step();
-            Assert.Equal(41, again.Data.GetMaxLevels());
+            Assert.Equal(n - 1, again.Data.GetMaxLevels());
             Assert.Equal(six, File.ReadAllText(Path.Combine(data, "5.txt")));
-            Assert.Equal(last, File.ReadAllText(Path.Combine(data, "41.txt")));
-            // The packaged 42 was not put back over the renumbered folder.
-            Assert.False(File.Exists(Path.Combine(data, "42.txt")));
+            Assert.Equal(last, File.ReadAllText(Path.Combine(data, (n - 1) + ".txt")));
+            // The packaged last level was not put back over the renumbered folder.
+            Assert.False(File.Exists(Path.Combine(data, n + ".txt")));
         }
         finally
         {

@@ -15,10 +15,11 @@ namespace OrbCascade.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendFixture : IDisposable
 {
-    public FrontendFixture(string? scene = null, string? folder = null, Action<Runtime>? beforeStart = null, GameLaunch? launch = null)
+    public FrontendFixture(string? scene = null, string? folder = null, Action<Runtime>? beforeStart = null, GameLaunch? launch = null,
+        IWallClock? clock = null)
     {
         ResetProcess();
-        Host = new HeadlessHost(1, folder);
+        Host = new HeadlessHost(1, folder, clock);
         Runtime.RethrowExceptions = true;
         beforeStart?.Invoke(Runtime);
         StartedScene = GameApp.Start(Runtime, launch ?? new GameLaunch { Scene = scene });

@@ -10,9 +10,13 @@ namespace OrbCascade.Game.Tests.Frontend;
 
 public sealed class HomeScreenTests
 {
+    private static readonly DateTime Noon = new(2026, 3, 7, 12, 0, 0);
+
+    // Today's gift already claimed, so no gift dialog opens over the screen.
     private static FrontendFixture Screen(string scene)
     {
-        var f = new FrontendFixture(scene);
+        var f = new FrontendFixture(scene, beforeStart: r => r.Store.SetInt(DataManager.m_sKeyLastGiftDay, Noon.Day),
+            clock: new OrbCascade.Engine.Core.ManualWallClock(Noon));
         f.Host.Step();
         return f;
     }
@@ -82,7 +86,9 @@ public sealed class HomeScreenTests
     {
         using var f = Screen(SceneNames.Levels);
         var parent = f.Canvas.Transform.Find(LevelScene.PanelName)!.GameObject;
-        foreach (var part in panel.Split('/')) parent = f.Runtime.Scenes.ActiveScene.CreateObject(part, parent);
+        // The gift and settings are real dialogs now; the add-gold panel is still a stand-in.
+        if (parent.Find(panel.Split('/')[0])?.GetComponent<OrbCascade.Game.Ui.PopDlgBase>() is { } dialog) dialog.ShowPop(true, true, 0f);
+        else foreach (var part in panel.Split('/')) parent = f.Runtime.Scenes.ActiveScene.CreateObject(part, parent);
         f.Host.PressKey(Key.Back);
         Assert.DoesNotContain(NimboAdSDK.MethodExit + "()", f.Bridge.Calls);
         Assert.False(f.Runtime.QuitRequested);
@@ -102,14 +108,14 @@ public sealed class HomeScreenTests
     {
         using (var title = Screen(SceneNames.Title))
         {
-            foreach (var name in new[] { "BtnFaceBook", "BtnShare" })
+            foreach (var name in new[] { "BtnShare" })
                 Assert.False(title.Canvas.Transform.Find(name)!.GameObject.ActiveSelf, name);
             Assert.True(title.Canvas.Transform.Find("BtnShop")!.GameObject.ActiveSelf);
+            Assert.True(title.Canvas.Transform.Find("BtnFaceBook")!.GameObject.ActiveSelf);
         }
         using var levels = Screen(SceneNames.Levels);
-        foreach (var path in new[] { "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
-            Assert.False(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
-        foreach (var path in new[] { "Panel/Buttom/BtnVideo", "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Top/Gold/BtnCoin" })
+        foreach (var path in new[] { "Panel/Buttom/BtnVideo", "Panel/Buttom/BtnShop", "Panel/Buttom/BtnShopToBall", "Panel/Top/Gold/BtnCoin",
+            "Panel/Buttom/BtnDay7", "Panel/Top/BtnSet" })
             Assert.True(levels.Canvas.Transform.Find(path)!.GameObject.ActiveSelf, path);
     }
 

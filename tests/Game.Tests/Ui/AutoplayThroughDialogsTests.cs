@@ -18,7 +18,8 @@ public class AutoplayThroughDialogsTests
         host.Runtime.RethrowExceptions = true;
         try
         {
-            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = true, Runs = 2 });
+            // The quick player loses soon enough for two whole runs; the flow through the dialogs is the same.
+            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = true, AutoplayQuick = true, Runs = 2 });
             Assert.True(host.StepUntil(() => GameApp.IsFinished(host.Runtime), 400_000));
 
             var session = AutoplaySession.Of(host.Runtime)!;

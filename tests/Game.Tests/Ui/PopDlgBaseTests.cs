@@ -187,4 +187,20 @@ public class PopDlgBaseTests
         Assert.Empty(manager.m_mapPopDlg);
         Assert.DoesNotContain(s.Host.Runtime.Scenes.ActiveScene.Roots.SelectMany(r => r.Descendants()), g => g.GetComponent<LoadDlg>() != null);
     }
+
+    [Theory]
+    [InlineData(0.5, -90f)]
+    [InlineData(1.0, -180f)]
+    [InlineData(2.5, -90f)] // round again from the start
+    public void The_loading_spinner_turns_once_every_two_seconds_for_ever(double seconds, float angle)
+    {
+        using var s = new DialogScene();
+        PopDlgManager._obj.ShowDlg(ePopDlgType.DLG_LOAD, true, false);
+        s.Host.Step();
+        var spinner = PopDlgManager._obj.m_mapPopDlg[ePopDlgType.DLG_LOAD].Find(LoadDlg.SpinnerName)!.Transform;
+        s.Host.StepSeconds(seconds);
+        float turned = ((spinner.LocalRotation % 360f) + 360f) % 360f;
+        float expected = ((angle % 360f) + 360f) % 360f;
+        Assert.InRange(MathF.Abs(turned - expected), 0f, 3f);
+    }
 }

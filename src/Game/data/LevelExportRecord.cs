@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using OrbCascade.Engine.Core;
+
+namespace OrbCascade.Game.Data;
+
+/// <summary>
+/// What the game last wrote into the level folder: one SHA-256 per file name, kept beside the
+/// level files as "Exported.sha256" in the layout sha256sum reads ("hash  name" a line). A file
+/// whose bytes still hash to its recorded value (or to a value an earlier release shipped) is the
+/// game's own and may be replaced by a newer packaged one; any other file is the player's.
+/// </summary>
+/// <remarks>A missing or unreadable record is an empty one: then no file counts as the game's, so none is replaced.</remarks>
+public sealed class LevelExportRecord
+{
+    public const string FileName = "Exported.sha256";
+
+    private readonly Dictionary<string, string> _hashes = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, string> Hashes => _hashes;
+
+    public static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    public static string? HashFile(string path)
+    {
+        try { return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    public string? this[string name] => _hashes.GetValueOrDefault(name);
+
+    public void Set(string name, string hash) => _hashes[name] = hash;
+
+    /// <summary>Lines "hash  name"; blank, malformed and unsafe lines are skipped.</summary>
+    public static Dictionary<string, HashSet<string>> ParseLines(string? text)
+    {
+        var all = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        if (text == null) return all;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.TrimEnd('\r');
+            int gap = line.IndexOf("  ", StringComparison.Ordinal);
+            if (gap != 64) continue;
+            string hash = line[..64], name = line[66..];
+            if (!hash.All(Uri.IsHexDigit) || name.Length == 0 || name.IndexOfAny(new[] { '/', '\\' }) >= 0 || name.Contains("..")) continue;
+            if (!all.TryGetValue(name, out var set)) all[name] = set = new HashSet<string>(StringComparer.Ordinal);
+            set.Add(hash.ToLowerInvariant());
+        }
+        return all;
+    }
+
+    public static LevelExportRecord Load(string folder, DebugLog log)
+    {
+        var record = new LevelExportRecord();
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return record;
+        try
+        {
+            foreach (var (name, hashes) in ParseLines(File.ReadAllText(path))) record._hashes[name] = hashes.Last();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not read the record of exported levels {path}: {e.Message} No level file will be replaced this start.");
+        }
+        return record;
+    }
+
+    /// <summary>Writes the record through a temporary file and a rename; a failure is logged and costs only the next update.</summary>
+    public void Save(string folder, DebugLog log)
+    {
+        var path = Path.Combine(folder, FileName);
+        var text = new StringBuilder();
+        foreach (var (name, hash) in _hashes.OrderBy(p => Order(p.Key)).ThenBy(p => p.Key, StringComparer.Ordinal))
+            text.Append(hash).Append("  ").Append(name).Append('\n');
+        string temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            File.WriteAllText(temp, text.ToString());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"Could not write the record of exported levels {path}: {e.Message}");
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    // The index first, then levels by number.
+    private static int Order(string name) =>
+        int.TryParse(Path.GetFileNameWithoutExtension(name), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : -1;
+}

@@ -1,0 +1,38 @@
+namespace OrbCascade.DifficultyReport;
+
+/// <summary>
+/// One level's line of the report. Difficulty runs from 0 to 1: a seed won without a continue
+/// counts 0.5 plus half the share of shots or turns it left; the difficulty is one minus the
+/// mean of that over the seeds (0.5: every seed won with nothing left; 1: none won cleanly).
+/// </summary>
+public sealed record LevelRow(int Number, bool Stepping, int Width, int Balls, int Shots, int Clean, int Assisted, int Seeds,
+                              IReadOnlyList<int> UsedClean, IReadOnlyList<int> ScoresClean, IReadOnlyList<int> StarsClean, double Difficulty)
+{
+    public static LevelRow From(PackLevel level, IReadOnlyList<RunResult> runs, int seeds)
+    {
+        var d = level.Data;
+        var clean = runs.Where(r => r.Won && r.Continues == 0).OrderBy(r => r.Seed).ToList();
+        int shots = Math.Max(1, d.nShots);
+        double ease = clean.Sum(r => 0.5 + 0.5 * Math.Clamp((shots - r.Turns) / (double)shots, 0, 1));
+        return new LevelRow(level.Number, d.bDown, d.nHCt, d.nBalls, d.nShots, clean.Count,
+            runs.Count(r => r.Won && r.Continues > 0), seeds,
+            clean.Select(r => r.Turns).ToList(), clean.Select(r => r.LevelScore).ToList(), clean.Select(r => r.Stars).ToList(),
+            1 - ease / Math.Max(1, seeds));
+    }
+
+    /// <summary>Share of the shots or turns left, median over the clean wins; null without one.</summary>
+    public double? LeftShare => UsedClean.Count == 0 ? null : Median(UsedClean.Select(u => Math.Max(0, Shots - u) / (double)Math.Max(1, Shots)));
+
+    public double? UsedMedian => UsedClean.Count == 0 ? null : Median(UsedClean.Select(u => (double)u));
+
+    public double? StarsMedian => StarsClean.Count == 0 ? null : Median(StarsClean.Select(s => (double)s));
+
+    /// <summary>Every seed won cleanly with more than half the shots or turns left: too easy past the first levels.</summary>
+    public bool TooEasy => Clean == Seeds && UsedClean.All(u => Shots - u > Shots / 2.0);
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var v = values.Order().ToList();
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+using ScottPlot;
+
+namespace OrbCascade.DifficultyReport;
+
+/// <summary>The table (difficulty.md, difficulty.tsv) and the chart (difficulty.png).</summary>
+public static class Report
+{
+    public const int EasyFrom = 21;
+    public const double SpikeMargin = 0.25;
+
+    public static void Write(IReadOnlyList<LevelRow> rows, int seeds, string folder, string player)
+    {
+        File.WriteAllText(Path.Combine(folder, "difficulty.md"), Markdown(rows, seeds, player));
+        File.WriteAllText(Path.Combine(folder, "difficulty.tsv"), Tsv(rows));
+        Chart(rows, seeds, player, Path.Combine(folder, "difficulty.png"));
+    }
+
+    /// <summary>Levels whose difficulty stands out of the average of the five on either side.</summary>
+    public static List<int> Spikes(IReadOnlyList<LevelRow> rows)
+    {
+        var spikes = new List<int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var around = rows.Skip(Math.Max(0, i - 5)).Take(Math.Min(i, 5)).Concat(rows.Skip(i + 1).Take(5)).ToList();
+            if (around.Count > 0 && rows[i].Difficulty > around.Average(r => r.Difficulty) + SpikeMargin) spikes.Add(rows[i].Number);
+        }
+        return spikes;
+    }
+
+    public static string Summary(IReadOnlyList<LevelRow> rows, int seeds)
+    {
+        var hard = rows.Where(r => r.Clean < Math.Min(2, seeds)).Select(r => r.Number).ToList();
+        var easy = rows.Where(r => r.Number >= EasyFrom && r.TooEasy).Select(r => r.Number).ToList();
+        var spikes = Spikes(rows);
+        var s = new StringBuilder();
+        s.AppendLine($"{rows.Count} levels, {seeds} seeds each; clean wins (no continue) {rows.Sum(r => r.Clean)} of {rows.Count * seeds}.");
+        s.AppendLine($"Won without a continue in fewer than 2 seeds: {List(hard)}");
+        s.AppendLine($"After level {EasyFrom - 1}, won in every seed with more than half left: {List(easy)}");
+        s.AppendLine($"Spikes (difficulty {SpikeMargin:0.00} over the ten around): {List(spikes)}");
+        return s.ToString();
+    }
+
+    private static string List(List<int> levels) => levels.Count == 0 ? "none" : string.Join(", ", levels);
+
+    private static string Markdown(IReadOnlyList<LevelRow> rows, int seeds, string player)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("# Level difficulty");
+        s.AppendLine();
+        s.AppendLine($"Written by `dotnet run --project tools/DifficultyReport`: every level played by the {player} built-in player with");
+        s.AppendLine($"seeds 1–{seeds}. *clean*: won without a continue; *used*: shots (static) or turns (stepping) of the clean");
+        s.AppendLine("wins, median, out of the level's count; *left*: the share left, median; *stars*: median on clean wins.");
+        s.AppendLine();
+        foreach (var line in Summary(rows, seeds).TrimEnd().Split('\n')) s.AppendLine("- " + line);
+        s.AppendLine();
+        s.AppendLine("| level | kind | width | balls | clean | +continue | used | of | left | stars | difficulty |");
+        s.AppendLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var r in rows)
+            s.AppendLine($"| {r.Number} | {(r.Stepping ? "stepping" : "static")} | {r.Width} | {r.Balls} | {r.Clean}/{r.Seeds} | {r.Assisted} | " +
+                         $"{F(r.UsedMedian, "0.#")} | {r.Shots} | {P(r.LeftShare)} | {F(r.StarsMedian, "0.#")} | {r.Difficulty.ToString("0.00", CultureInfo.InvariantCulture)} |");
+        return s.ToString();
+    }
+
+    private static string Tsv(IReadOnlyList<LevelRow> rows)
+    {
+        var s = new StringBuilder("level\tkind\twidth\tballs\tshots\tclean\tassisted\tseeds\tused\tleft_share\tstars\tdifficulty\n");
+        foreach (var r in rows)
+            s.Append(CultureInfo.InvariantCulture, $"{r.Number}\t{(r.Stepping ? "stepping" : "static")}\t{r.Width}\t{r.Balls}\t{r.Shots}\t{r.Clean}\t{r.Assisted}\t{r.Seeds}\t")
+             .Append(CultureInfo.InvariantCulture, $"{string.Join(',', r.UsedClean)}\t{F(r.LeftShare, "0.00")}\t{string.Join(',', r.StarsClean)}\t{r.Difficulty:0.000}\n");
+        return s.ToString();
+    }
+
+    private static string F(double? v, string format) => v is double d ? d.ToString(format, CultureInfo.InvariantCulture) : "–";
+    private static string P(double? v) => v is double d ? (d * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : "–";
+
+    private static void Chart(IReadOnlyList<LevelRow> rows, int seeds, string player, string file)
+    {
+        var plot = new Plot();
+        void Points(bool stepping, Color color, string label)
+        {
+            var pick = rows.Where(r => r.Stepping == stepping).ToList();
+            if (pick.Count == 0) return;
+            var dots = plot.Add.ScatterPoints(pick.Select(r => (double)r.Number).ToArray(), pick.Select(r => r.Difficulty).ToArray());
+            dots.Color = color;
+            dots.MarkerSize = 6;
+            dots.LegendText = label;
+        }
+        Points(false, Colors.SteelBlue, "static level");
+        Points(true, Colors.DarkOrange, "stepping level");
+
+        // The curve: a centred average over five levels.
+        var xs = rows.Select(r => (double)r.Number).ToArray();
+        var avg = rows.Select((r, i) => rows.Skip(Math.Max(0, i - 2)).Take(Math.Min(i, 2) + 3).Average(x => x.Difficulty)).ToArray();
+        var line = plot.Add.Scatter(xs, avg);
+        line.Color = Colors.Black;
+        line.LineWidth = 2;
+        line.MarkerSize = 0;
+        line.LegendText = "average of five";
+
+        plot.Title($"Difficulty by level ({seeds} seeds a level, the {player} built-in player)");
+        plot.XLabel("level");
+        plot.YLabel("difficulty (1: never won cleanly)");
+        plot.Axes.SetLimitsY(0, 1.05);
+        plot.Axes.SetLimitsX(0, rows.Count == 0 ? 1 : rows[^1].Number + 1);
+        plot.ShowLegend(Alignment.UpperLeft);
+        plot.SavePng(file, 1400, 520);
+    }
+}
