@@ -18,7 +18,8 @@ internal static class SoakBench
     public static void Run(RunSummary summary, LaunchOptions options, string dataFolder)
     {
         int runs = options.Runs ?? DefaultRuns;
-        var launch = new GameLaunch { Autoplay = true, Runs = runs, NoVideos = options.NoVideos };
+        // The quick player: short runs, so many scene loads, continues and results in little time.
+        var launch = new GameLaunch { Autoplay = true, AutoplayQuick = true, Runs = runs, NoVideos = options.NoVideos };
         using var host = new HeadlessHost(options.Seed, dataFolder);
         var runtime = host.Runtime;
         GameApp.Start(runtime, launch);
@@ -28,6 +29,7 @@ internal static class SoakBench
         var runFrames = new List<int> { 0 };
         // Both taken at the moment a run ends, so the two are alike but for what piled up between.
         Snapshot? first = null, latest = null;
+        var samples = new List<Snapshot>();
         int played = 0;
         long frameLimit = (long)runs * 200_000;
         for (long frame = 0; frame < frameLimit; frame++)
@@ -41,8 +43,12 @@ internal static class SoakBench
             int now = RunsPlayed(runtime);
             if (now == played) continue;
             played = now;
-            if (played == 1) first = Snapshot.Take(runtime);
-            else if (played % Math.Max(1, runs / 20) == 0 || played == runs) latest = Snapshot.Take(runtime);
+            if (played == 1 || played % Math.Max(1, runs / 20) == 0 || played == runs)
+            {
+                latest = Snapshot.Take(runtime);
+                first ??= latest;
+                samples.Add(latest);
+            }
             runMicros.Add(0);
             runFrames.Add(0);
         }
@@ -67,8 +73,27 @@ internal static class SoakBench
         summary.Set("frame_cost_growth", firstUs > 0 ? Math.Round(lastUs / firstUs, 3) : 0);
         first.Write(summary, "first");
         last.Write(summary, "last");
+        // Memory and the data folder over the first and the last quarter of the samples: a steady
+        // process holds both level (the soak tool fails on more than 10 % growth).
+        int sq = Math.Max(1, samples.Count / 4);
+        double Mean(Func<Snapshot, double> of, bool late) =>
+            samples.Count == 0 ? 0 : Math.Round((late ? samples.Skip(samples.Count - sq) : samples.Take(sq)).Average(of), 1);
+        summary.Set("rss_mb_first_quarter", Mean(x => x.RssMb, false));
+        summary.Set("rss_mb_last_quarter", Mean(x => x.RssMb, true));
+        summary.Set("managed_mb_first_quarter", Mean(x => x.ManagedMb, false));
+        summary.Set("managed_mb_last_quarter", Mean(x => x.ManagedMb, true));
+        summary.Set("data_folder_kb_first", first.DataKb);
+        summary.Set("data_folder_kb_last", last.DataKb);
+        summary.Set("largest_log_kb", Math.Round(LargestLogBytes(runtime.DataFolder) / 1024.0, 1));
         summary.Set("exceptions", runtime.ExceptionCount);
     }
+
+    private static long LargestLogBytes(string folder) =>
+        Directory.EnumerateFiles(folder, "*.*").Where(f => f.EndsWith(".log", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("log", StringComparison.Ordinal))
+            .Select(f => new FileInfo(f).Length).DefaultIfEmpty(0).Max();
+
+    private static double FolderKb(string folder) =>
+        Math.Round(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) / 1024.0, 1);
 
     private static int RunsPlayed(Runtime runtime)
     {
@@ -78,7 +103,7 @@ internal static class SoakBench
     }
 
     /// <summary>What the process holds after a run: memory and the engine's live lists.</summary>
-    private sealed record Snapshot(double RssMb, double ManagedMb, int Objects, int Updaters, int Tweens, int Sequences, int Bodies, int Colliders)
+    private sealed record Snapshot(double RssMb, double ManagedMb, int Objects, int Updaters, int Tweens, int Sequences, int Bodies, int Colliders, double DataKb)
     {
         public static Snapshot Take(Runtime runtime)
         {
@@ -94,7 +119,8 @@ internal static class SoakBench
                 runtime.Tweens.ActiveCount,
                 runtime.Sequences.Count,
                 runtime.Physics.BodyCount,
-                runtime.Physics.ColliderCount);
+                runtime.Physics.ColliderCount,
+                FolderKb(runtime.DataFolder));
         }
 
         public void Write(RunSummary summary, string when)
