@@ -1,6 +1,7 @@
 using System.Globalization;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Resources;
+using OrbCascade.Engine.Storage;
 
 namespace OrbCascade.Game.Data;
 
@@ -132,9 +133,10 @@ public sealed class LevelFiles
                 _log.Warning($"Could not read {what} from {file}: it is {info.Length} bytes long. Using the packaged one.");
                 return null;
             }
-            return File.ReadAllText(file);
+            // Never opened when it is not a regular file: a FIFO in a level's place must not hang the start.
+            return BoundedFile.ReadText(file, LevelJson.MaxTextChars * 4L) ?? "";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Security.SecurityException)
         {
             _log.Warning($"Could not read {what} from {file}: {e.Message} Using the packaged one.");
             return null;
