@@ -117,6 +117,24 @@ public sealed class Runtime
     /// <summary>Runs one frame of the loop with the real seconds since the last one.</summary>
     public void RunFrame(double realSeconds)
     {
+        try { RunFrameCore(realSeconds); }
+        catch
+        {
+            MarkCrashed();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Set once an error escaped a frame (or the host's loop): the state in memory may be half
+    /// changed, so shutting down no longer saves it, and the files keep the last frame that ended well.
+    /// </summary>
+    public bool Crashed { get; private set; }
+
+    public void MarkCrashed() => Crashed = true;
+
+    private void RunFrameCore(double realSeconds)
+    {
         int steps = Clock.BeginFrame(realSeconds);
         // A window in the background is silent until it comes back.
         if (Input.WindowFocusLost || Input.WindowFocusGained) Audio.Muted = !Input.WindowFocused;
@@ -156,7 +174,7 @@ public sealed class Runtime
     /// <summary>Called by the host when the program ends: flushes the store and closes the log.</summary>
     public void Shutdown()
     {
-        Store.Save();
+        if (!Crashed) Store.Save();
         Audio.Shutdown();
         Log.Dispose();
     }
