@@ -97,6 +97,7 @@ public static class VolleyBench
             ["alloc_bytes_per_physics_step"] = timings.Count > 0 ? Math.Round(physicsAllocated / (double)timings.Count, 1) : 0,
             ["field"] = field,
             ["spinning_obstacles"] = spinners,
+            ["solver_contacts"] = runtime.Physics.SolverContactCount,
             ["balls"] = balls.GetBallCt(),
             ["balls_in_flight"] = balls.m_nShootCt,
             ["rows"] = Rows,
