@@ -9,7 +9,7 @@ internal static class WindowRun
 {
     public const int ExitNoDisplay = 3;
 
-    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
+    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder, RunTape tape)
     {
         if (!DisplayCheck.HasDisplay(out var reason))
         {
@@ -24,6 +24,7 @@ internal static class WindowRun
             Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner,
             WallClock = options.Date is { } date ? new StartAtWallClock(date) : null,
         });
+        tape.Attach(runtime);
         string? startError = null;
         double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();

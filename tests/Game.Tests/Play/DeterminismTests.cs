@@ -53,28 +53,7 @@ public class DeterminismTests
         }
     }
 
-    // The field (rows, cells, numbers) and every ball (place, speed, in play or not).
-    private static string Hash(Runtime runtime)
-    {
-        var arcade = runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName && r.IsAlive).GetComponent<GameArcade>()!;
-        var sb = new StringBuilder();
-        void F(float v) => sb.Append(v.ToString("R", CultureInfo.InvariantCulture)).Append(',');
-        foreach (var row in arcade.Rows())
-        {
-            F(row.Transform.Position.Y);
-            foreach (var cell in row.m_listBrick)
-                sb.Append((int)cell.type).Append(':').Append(BrickRow.ReadNumber(cell.obj)).Append(',');
-            sb.Append('|');
-        }
-        foreach (var ball in arcade.m_gmBallAll!.Transform.Children.Select(c => c.GameObject).Where(g => g.GetComponent<Rigidbody>() != null))
-        {
-            var rb = ball.GetComponent<Rigidbody>()!;
-            F(ball.Transform.Position.X); F(ball.Transform.Position.Y); F(rb.Velocity.X); F(rb.Velocity.Y);
-            sb.Append(rb.Simulated ? 's' : '-').Append(ball.ActiveSelf ? 'a' : '-').Append(';');
-        }
-        sb.Append(arcade.State.Score).Append('/').Append(arcade.Stats.Turns);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
-    }
+    private static string Hash(Runtime runtime) => PlayStateHash.Of(runtime) ?? throw new InvalidOperationException("no play on screen");
 
     [Theory]
     [InlineData(true)]
