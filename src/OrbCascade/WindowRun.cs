@@ -28,6 +28,9 @@ internal static class WindowRun
         string? startError = null;
         double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();
+        // A session ending (or a script) asks with SIGTERM: close as the close button does, so the
+        // saves and a recording are finished.
+        using var terminate = CloseOnTerminate(window);
         WindowRunResult result;
         try
         {
@@ -87,6 +90,19 @@ internal static class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    private static IDisposable? CloseOnTerminate(RaylibWindowHost window)
+    {
+        try
+        {
+            return System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                window.RequestClose();
+            });
+        }
+        catch (PlatformNotSupportedException) { return null; }
     }
 
     private static int Side(int requested, string option)
