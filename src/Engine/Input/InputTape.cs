@@ -222,6 +222,7 @@ public sealed class InputReplay
         {
             string line = lines[i].TrimEnd('\r');
             if (line == InputTape.FramesLine) break;
+            if (line.Length == 0) continue;
             int sp = line.IndexOf(' ');
             if (sp <= 0) throw new FormatException($"{name}: line {i + 1} is not \"name value\"");
             launch[line[..sp]] = line[(sp + 1)..];

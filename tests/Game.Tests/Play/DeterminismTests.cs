@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Hosting;
+using OrbCascade.Engine.Input;
 using OrbCascade.Engine.Physics;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
@@ -51,6 +52,52 @@ public class DeterminismTests
             NimboAdSDK.SetBridge(null);
             DataManager.ResetForTests();
         }
+    }
+
+    // A scripted run written down as it plays, then the game played from the recording alone.
+    private static (string Hash, string? Recording) Play(int seed, string? replay)
+    {
+        NimboAdSDK.SetBridge(null);
+        DataManager.ResetForTests();
+        try
+        {
+            using var host = new HeadlessHost(seed);
+            host.Runtime.RethrowExceptions = true;
+            var recorder = new InputRecorder(new[] { KeyValuePair.Create("seed", seed.ToString(CultureInfo.InvariantCulture)) });
+            host.Runtime.Recorder = recorder;
+            if (replay != null) host.Runtime.Replay = InputReplay.Parse(replay);
+            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Headless = true });
+            for (int i = 1; i <= Frames; i++)
+            {
+                if (replay == null && i % 400 == 1)
+                {
+                    var from = host.WorldToScreen(new System.Numerics.Vector2(1f - i / 1500f, -2f));
+                    host.PointerDown(from);
+                    host.PointerMove(from + new System.Numerics.Vector2(-6, -5));
+                    host.PointerUp(from + new System.Numerics.Vector2(-6, -5));
+                }
+                // Frame times as a window's real clock gives them: uneven.
+                host.FrameSeconds = 1.0 / 120.0 + (i % 7) * 0.0007;
+                host.Step();
+            }
+            return (Hash(host.Runtime), recorder.Text());
+        }
+        finally
+        {
+            NimboAdSDK.SetBridge(null);
+            DataManager.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void A_recorded_run_replayed_twice_from_its_recording_alone_ends_in_the_recorded_state()
+    {
+        var (recorded, recording) = Play(9, replay: null);
+        Assert.NotNull(recording);
+        Assert.Equal(recorded, Play(9, recording).Hash);
+        Assert.Equal(recorded, Play(9, recording).Hash);
+        // The replay carries the run: a recording with no input plays another game on the same seed.
+        Assert.NotEqual(recorded, Play(9, InputTape.Magic + "\nseed 9\nframes\n1 t=0.008333333333333333 w=720x1280\nend " + Frames + "\n").Hash);
     }
 
     private static string Hash(Runtime runtime) => PlayStateHash.Of(runtime) ?? throw new InvalidOperationException("no play on screen");
