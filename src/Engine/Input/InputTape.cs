@@ -30,19 +30,19 @@ public static class InputTape
     internal static void WriteChanges(StringBuilder sb, in InputFrame f, in InputFrame prev)
     {
         var c = CultureInfo.InvariantCulture;
-        if (f.Seconds != prev.Seconds) sb.Append(" t=").Append(f.Seconds.ToString("R", c));
+        if (f.Seconds != prev.Seconds) sb.Append(" t=").Append(c, $"{f.Seconds:R}");
         if (f.ScreenWidth != prev.ScreenWidth || f.ScreenHeight != prev.ScreenHeight) sb.Append(" w=").Append(f.ScreenWidth).Append('x').Append(f.ScreenHeight);
         if (f.PointerX != prev.PointerX || f.PointerY != prev.PointerY)
-            sb.Append(" p=").Append(f.PointerX.ToString("R", c)).Append(',').Append(f.PointerY.ToString("R", c));
+            sb.Append(" p=").Append(c, $"{f.PointerX:R}").Append(',').Append(c, $"{f.PointerY:R}");
         if (f.PointerMoved) sb.Append(" m");
         if (f.PointerHeld != prev.PointerHeld) sb.Append(" h=").Append(f.PointerHeld ? '1' : '0');
         if (f.PointerPressed) sb.Append(" pp");
         if (f.PointerReleased) sb.Append(" pr");
-        if (f.Scroll != 0) sb.Append(" s=").Append(f.Scroll.ToString("R", c));
-        if (f.Aim != prev.Aim) sb.Append(" a=").Append(f.Aim.ToString("R", c));
-        if (f.KeysHeld != prev.KeysHeld) sb.Append(" k=").Append(f.KeysHeld.ToString("x", c));
-        if (f.KeysPressed != 0) sb.Append(" kp=").Append(f.KeysPressed.ToString("x", c));
-        if (f.KeysReleased != 0) sb.Append(" kr=").Append(f.KeysReleased.ToString("x", c));
+        if (f.Scroll != 0) sb.Append(" s=").Append(c, $"{f.Scroll:R}");
+        if (f.Aim != prev.Aim) sb.Append(" a=").Append(c, $"{f.Aim:R}");
+        if (f.KeysHeld != prev.KeysHeld) sb.Append(" k=").Append(c, $"{f.KeysHeld:x}");
+        if (f.KeysPressed != 0) sb.Append(" kp=").Append(c, $"{f.KeysPressed:x}");
+        if (f.KeysReleased != 0) sb.Append(" kr=").Append(c, $"{f.KeysReleased:x}");
         if (!string.IsNullOrEmpty(f.Typed)) sb.Append(" x=").Append(Convert.ToBase64String(Encoding.UTF8.GetBytes(f.Typed)));
         if (f.Hovers != prev.Hovers) sb.Append(" hv=").Append(f.Hovers ? '1' : '0');
         if (f.Gamepad != prev.Gamepad) sb.Append(" gp=").Append(f.Gamepad ? '1' : '0');
@@ -163,11 +163,13 @@ public sealed class InputRecorder : IDisposable
     public void Record(in InputFrame frame)
     {
         Frames++;
-        _line.Clear();
+        // Written without a string a frame: the recorder is always on.
+        _line.Clear().Append(Frames);
+        int start = _line.Length;
         InputTape.WriteChanges(_line, frame, _prev);
         _prev = frame;
-        if (_line.Length == 0) return;
-        _line.Insert(0, Frames.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (_line.Length == start) return;
+        _line.Append('\n');
         _file?.Write(_line);
         if (Overflowed) return;
         if (_memory.Length + _line.Length > _maxChars) { Overflowed = true; _memory.Clear(); return; }
