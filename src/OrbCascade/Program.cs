@@ -33,7 +33,7 @@ if (DataFolders.Problem(dataFolder) is { } folderProblem)
     Console.Error.WriteLine($"orb-cascade: {folderProblem}");
     return 2;
 }
-using var tape = RunTape.Open(options, out var tapeError);
+using var tape = RunTape.Open(options, dataFolder, out var tapeError);
 if (tape == null)
 {
     Console.Error.WriteLine($"orb-cascade: {tapeError}");

@@ -28,7 +28,12 @@ public class ReplayTests
                     "--data-dir", Path.Combine(dir, "d" + i), "--summary-json", Path.Combine(dir, $"s{i}.json") });
                 Assert.Equal(0, run.ExitCode);
                 Assert.Equal(recorded, Summary(Path.Combine(dir, $"s{i}.json")));
+                Assert.DoesNotContain("saves are not those", run.Err);
             }
+            // The recording's own folder now holds that run's saves: the replay plays, and says it may differ.
+            var used = ProgramRun.Run("OrbCascade", new[] { "--headless", "--replay", replay, "--data-dir", Path.Combine(dir, "d0") });
+            Assert.Equal(0, used.ExitCode);
+            Assert.Contains("saves are not those", used.Err);
         }
         finally { Directory.Delete(dir, true); }
     }
