@@ -21,7 +21,7 @@ public sealed partial class DataManager
     /// <summary>Resource path of the notice shown once a run when a save cannot be written.</summary>
     public const string SaveFailedPath = "Data/SaveFailed";
 
-    public const string SaveFailedMessage = "Progress cannot be saved: the disk is full\nor read-only. Play goes on; see log.txt.";
+    public const string SaveFailedMessage = "Progress cannot be saved:\nthe disk is full or read-only.";
 
     /// <summary>Canvas order of the gold counter while coins fly to it: above the dialogs.</summary>
     public const int GoldCounterFlyingOrder = 8;
