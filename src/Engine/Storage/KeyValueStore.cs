@@ -91,16 +91,28 @@ public sealed class KeyValueStore
             }
             DataFolders.WriteAllTextAtomic(_path, System.Text.Encoding.UTF8.GetString(ms.ToArray()));
             _dirty = false;
+            _saveFailing = false;
             SaveCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Could not save settings to {_path}: {e.Message}");
+            // Every flush retries; the log says it once until a save works again.
+            if (!_saveFailing) _log.Warning($"Could not save settings to {_path}: {e.Message}");
+            _saveFailing = true;
         }
     }
 
+    private bool _saveFailing;
+
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            // Nothing to read and nothing can be written there; the folder is left as it is.
+            _log.Warning($"Settings file {_path} is a folder; settings are kept for this run only.");
+            _saveFailing = true;
+            return;
+        }
         if (!File.Exists(_path)) return;
         try
         {
