@@ -48,7 +48,7 @@ foreach (var target in targets)
     string source = target.Where == FuzzTarget.InData ? Path.Combine(baseline, target.RelativePath) : Path.Combine(resources, target.RelativePath);
     if (!File.Exists(source)) { Console.WriteLine($"{target.Name}: not in the good data folder, skipped"); continue; }
     byte[] good = File.ReadAllBytes(source);
-    int failures = 0, bad = 0, processes = 0;
+    int failures = 0, bad = 0, processes = 0, mostNamed = 0;
     var kinds = new Dictionary<string, int>();
     for (int i = 0; i < opts.Cases; i++)
     {
@@ -72,6 +72,7 @@ foreach (var target in targets)
             string name = Path.GetFileName(target.RelativePath);
             string token = target.Where == FuzzTarget.InResources ? "Price" : name;
             int named = log.Count(l => (l.Contains("warn", StringComparison.Ordinal) || l.Contains("error", StringComparison.Ordinal)) && l.Contains(token, StringComparison.OrdinalIgnoreCase));
+            mostNamed = Math.Max(mostNamed, named);
             if (named == 0) problems.Add($"the broken file is not named in the log ({token})");
             else if (named > 3) problems.Add($"the broken file is named {named} times in the log");
         }
@@ -112,7 +113,7 @@ foreach (var target in targets)
     }
     totalFailures += failures;
     string byKind = kinds.Count == 0 ? "" : " (" + string.Join(", ", kinds.Select(k => $"{k.Key} {k.Value}")) + ")";
-    Console.WriteLine($"{target.Name}: cases {opts.Cases}, broken {bad}, processes {processes}, failures {failures}{byKind}");
+    Console.WriteLine($"{target.Name}: cases {opts.Cases}, broken {bad}, processes {processes}, most log lines naming it {mostNamed}, failures {failures}{byKind}");
 }
 Console.WriteLine($"total failures {totalFailures} in {started.Elapsed.TotalSeconds:F0} s");
 if (!opts.Keep) Directory.Delete(root, true);
