@@ -52,7 +52,8 @@ foreach (var target in targets)
     var kinds = new Dictionary<string, int>();
     for (int i = 0; i < opts.Cases; i++)
     {
-        var random = new Random(HashCode.Combine(opts.Seed, target.Name.Length * 7919 + target.Name[^1], i));
+        // HashCode differs from process to process; this seed does not.
+        var random = new Random(unchecked(opts.Seed * 1_000_003 + target.Name.Aggregate(17, (h, c) => h * 31 + c) * 10_007 + i));
         var mutation = Mutator.Make(good, i, random);
         string dir = Path.Combine(root, "case");
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
