@@ -29,8 +29,9 @@ public sealed class ResourceStore
     {
         var file = FindTextFile(path);
         if (file == null) return null;
-        try { return File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Bounded like every data file: an oversized or special file is refused, not read into memory.
+        try { return OrbCascade.Engine.Storage.BoundedFile.ReadText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _log.Warning($"Resource '{path}' could not be read: {e.Message}");
             return null;

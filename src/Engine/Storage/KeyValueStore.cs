@@ -106,6 +106,13 @@ public sealed class KeyValueStore
 
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            // Nothing to read and nothing can be written there; the folder is left as it is.
+            // Told once, as a failing save is, so the saves that follow add nothing.
+            _log.SaveFailedFor(_path, "settings and progress", new IOException("it is a folder, so settings are kept for this run only."));
+            return;
+        }
         if (!File.Exists(_path)) return;
         try
         {
