@@ -42,7 +42,7 @@ public static class FrontendStage
         if (!data.IsBound) data.Bind(runtime);
         // The first screen of the process makes the objects that outlive scenes; later ones find them.
         EventManager.Ensure(scene);
-        if (AudioManager._obj is not { IsAlive: true } audio || audio.RuntimeOrNull != runtime) AudioManager.Create(runtime);
+        if (AudioManager.Of(runtime) is not { IsAlive: true }) AudioManager.Create(runtime);
 
         var cam = scene.CreateObject("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = NightColor;

@@ -5,17 +5,18 @@ namespace OrbCascade.Game.Ui;
 
 /// <summary>
 /// Makes and removes dialogs built from templates at run time; its only kind is the loading
-/// overlay. One instance for the process; a scene binds it to its runtime when it is built.
+/// overlay. One instance per runtime (a service it owns); a scene binds it when it is built.
 /// </summary>
-public sealed class PopDlgManager
+public sealed class PopDlgManager : IRuntimeService<PopDlgManager>
 {
     public const string LoadTemplatePath = "Dlg/Load";
     public const string PopCanvasName = "Canvas_Pop";
     public const string CanvasName = "Canvas";
 
-    private static readonly Lazy<PopDlgManager> Instance = new(() => new PopDlgManager());
+    /// <summary>The current runtime's dialog maker.</summary>
+    public static PopDlgManager _obj => Runtime.Service<PopDlgManager>();
 
-    public static PopDlgManager _obj => Instance.Value;
+    public static PopDlgManager Create(Runtime runtime) => new();
 
     /// <summary>The live dialog made for each kind.</summary>
     public readonly Dictionary<ePopDlgType, GameObject> m_mapPopDlg = new();

@@ -21,36 +21,26 @@ public class DeterminismTests
     // A run of the arcade game played by the built-in player, hashed every few hundred frames.
     private static List<string> Run(int seed, bool autoplay)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        try
+        using var host = new HeadlessHost(seed);
+        host.Runtime.RethrowExceptions = true;
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = autoplay, Headless = true });
+        var hashes = new List<string>();
+        for (int i = 1; i <= Frames; i++)
         {
-            using var host = new HeadlessHost(seed);
-            host.Runtime.RethrowExceptions = true;
-            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = autoplay, Headless = true });
-            var hashes = new List<string>();
-            for (int i = 1; i <= Frames; i++)
+            if (!autoplay && i % 400 == 1)
             {
-                if (!autoplay && i % 400 == 1)
-                {
-                    // A scripted drag and release from the launcher's left, upward.
-                    var from = host.WorldToScreen(new System.Numerics.Vector2(-1f + i / 2000f, -2f));
-                    host.PointerDown(from);
-                    host.PointerMove(from + new System.Numerics.Vector2(8, -4));
-                    host.PointerUp(from + new System.Numerics.Vector2(8, -4));
-                }
-                host.Step();
-                if (i % 300 == 0) hashes.Add(Hash(host.Runtime));
+                // A scripted drag and release from the launcher's left, upward.
+                var from = host.WorldToScreen(new System.Numerics.Vector2(-1f + i / 2000f, -2f));
+                host.PointerDown(from);
+                host.PointerMove(from + new System.Numerics.Vector2(8, -4));
+                host.PointerUp(from + new System.Numerics.Vector2(8, -4));
             }
-            var arcade = host.Runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName).GetComponent<GameArcade>()!;
-            Assert.True(arcade.Stats.Volleys >= 2, "the input fired volleys");
-            return hashes;
+            host.Step();
+            if (i % 300 == 0) hashes.Add(Hash(host.Runtime));
         }
-        finally
-        {
-            NimboAdSDK.SetBridge(null);
-            DataManager.ResetForTests();
-        }
+        var arcade = host.Runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName).GetComponent<GameArcade>()!;
+        Assert.True(arcade.Stats.Volleys >= 2, "the input fired volleys");
+        return hashes;
     }
 
     // The field (rows, cells, numbers) and every ball (place, speed, in play or not).
