@@ -77,4 +77,24 @@ public class DeterminismTests
         // The hash sees the game: another seed gives another field.
         Assert.NotEqual(first, Run(6, autoplay));
     }
+
+    // Each runtime owns its managers: games played at the same time on two threads, one seed
+    // each, come out exactly as when they are played alone.
+    [Fact]
+    public void Games_played_side_by_side_on_two_threads_match_the_same_games_played_alone()
+    {
+        var alone = new[] { Run(5, autoplay: true), Run(6, autoplay: true) };
+        var together = new List<string>?[2];
+        var failures = new Exception?[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            try { together[i] = Run(5 + i, autoplay: true); }
+            catch (Exception e) { failures[i] = e; }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.All(failures, Assert.Null);
+        Assert.Equal(alone[0], together[0]);
+        Assert.Equal(alone[1], together[1]);
+    }
 }
