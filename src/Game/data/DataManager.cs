@@ -187,7 +187,7 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
         return true;
     }
 
-    /// <summary>Gold credited since the process started (rewards, pickups, packs); spending does not lower it.</summary>
+    /// <summary>Gold credited since the runtime started (rewards, pickups, packs); spending does not lower it.</summary>
     public long GoldEarned { get; private set; }
 
     public int GetHammerCt() => Store.GetInt(m_sKeyHammer, m_nDefaultHammer);

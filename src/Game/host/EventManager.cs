@@ -5,7 +5,7 @@ namespace OrbCascade.Game.Host;
 
 /// <summary>
 /// The meeting point with the host for things that come back later: rewarded videos and the
-/// leaderboard values the host asks for. One hub lives for the whole process on the scene object
+/// leaderboard values the host asks for. One hub lives for the whole runtime on the scene object
 /// "EventManager", which the host addresses by name; a second copy removes itself when it wakes.
 /// A screen asks <see cref="GetVideoReady"/>, starts a video with <see cref="PlayVideo"/> and a
 /// callback, and is called back once, only when the host reports the video watched. A video closed
