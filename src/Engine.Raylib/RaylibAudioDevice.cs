@@ -39,8 +39,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice(true);
+            // Without a device the audio libraries print a screenful of errors; the runtime's one line
+            // ("No sound device: the game runs silently.") says all a player needs.
+            // raylib's own warning about it goes to standard output: held back the same way.
+            RL.SetTraceLogLevel(TraceLogLevel.None);
+            bool ready;
+            try { ready = NativeErrorsMuted.Run(() => { RL.InitAudioDevice(); return RL.IsAudioDeviceReady(); }); }
+            finally { RL.SetTraceLogLevel(TraceLogLevel.Warning); }
+            if (ready) return new RaylibAudioDevice(true);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {

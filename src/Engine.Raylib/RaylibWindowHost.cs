@@ -49,8 +49,9 @@ public sealed unsafe class RaylibWindowHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        _requestedSize = (Math.Max(1, options.Width), Math.Max(1, options.Height));
+        int width = WindowOptions.ClampSide(options.Width, out _), height = WindowOptions.ClampSide(options.Height, out _);
+        RL.InitWindow(width, height, options.Title);
+        _requestedSize = (width, height);
         if (!RL.IsWindowReady())
         {
             runtime.Shutdown();

@@ -9,6 +9,20 @@ public sealed class WindowOptions
     /// <summary>Frame a screenshot is taken at when no frame limit is given.</summary>
     public const int DefaultScreenshotFrame = 60;
 
+    /// <summary>
+    /// The largest side a window is opened at: past it the display server refuses the window outright
+    /// (a fatal X error), and no screen needs more. A larger request is cut to it.
+    /// </summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>A requested side within 1..<see cref="MaxSide"/>; says whether it had to be cut.</summary>
+    public static int ClampSide(int requested, out bool clamped)
+    {
+        int side = Math.Clamp(requested, 1, MaxSide);
+        clamped = side != requested;
+        return side;
+    }
+
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 800;
     public string Title { get; init; } = "Orb Cascade";

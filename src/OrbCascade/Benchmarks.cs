@@ -24,11 +24,14 @@ internal static class Benchmarks
             case "volley":
                 foreach (var (k, v) in OrbCascade.Game.Play.VolleyBench.Run(options.Seed)) summary.Set(k, v);
                 break;
+            case "soak":
+                SoakBench.Run(summary, options, dataFolder);
+                break;
             case "editor":
                 foreach (var (k, v) in OrbCascade.Game.Editor.EditorBench.Run(options.Seed)) summary.Set(k, v);
                 break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, draw, editor)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, draw, editor, soak)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());

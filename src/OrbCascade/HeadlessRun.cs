@@ -13,13 +13,23 @@ internal static class HeadlessRun
         using var host = new HeadlessHost(options.Seed, dataFolder, options.Date is { } date ? new OrbCascade.Engine.Core.StartAtWallClock(date) : null,
             logToStandardError: true, logBanner: GameVersion.Banner);
         var runtime = host.Runtime;
-        GameApp.Start(runtime, launch);
-
-        int limit = options.Frames ?? (launch.Autoplay ? int.MaxValue : DefaultFrames);
-        for (int i = 0; i < limit; i++)
+        try
         {
-            host.Step();
-            if (GameApp.IsFinished(runtime) || runtime.QuitRequested) break;
+            GameApp.Start(runtime, launch);
+
+            int limit = options.Frames ?? (launch.Autoplay ? int.MaxValue : DefaultFrames);
+            for (int i = 0; i < limit; i++)
+            {
+                host.Step();
+                if (options.CrashTest && host.Frames == LaunchOptions.CrashTestFrame) throw CrashTest();
+                if (GameApp.IsFinished(runtime) || runtime.QuitRequested) break;
+            }
+        }
+        catch (Exception e) when (e is not ArgumentException)
+        {
+            // Closing the host must not save a half-changed frame over the last good files.
+            runtime.MarkCrashed();
+            throw;
         }
 
         var summary = new RunSummary();
@@ -32,4 +42,6 @@ internal static class HeadlessRun
         if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
         return runtime.ExceptionCount == 0 ? 0 : 1;
     }
+
+    public static InvalidOperationException CrashTest() => new("a deliberate error (--crash-test)");
 }

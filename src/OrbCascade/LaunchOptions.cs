@@ -32,6 +32,10 @@ public sealed class LaunchOptions
     public string? Look { get; private set; }
     public string? Shop { get; private set; }
     public string? Booster { get; private set; }
+    public bool CrashTest { get; private set; }
+
+    /// <summary>The frame --crash-test stops on.</summary>
+    public const int CrashTestFrame = 30;
 
     /// <summary>--date: the local date and time the game starts at (the clock runs on from it).</summary>
     public DateTime? Date { get; private set; }
@@ -51,7 +55,9 @@ public sealed class LaunchOptions
           --screenshot FILE.png  in a window: save the last frame as a PNG
           --summary-json FILE    write one JSON line describing the run
           --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
-                                 tweens), volley (500 balls in a full field), draw (needs a display)
+                                 tweens), volley (500 balls in a full field), draw (needs a display),
+                                 editor, soak (--runs N autoplay runs in one process: frame cost and
+                                 memory after the first and the last)
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
           --autoplay [quick]     let the built-in player aim and fire (quick: the simple, faster player)
@@ -71,6 +77,7 @@ public sealed class LaunchOptions
           --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
+          --crash-test           stop on a deliberate error after a few frames (checks the crash report)
           --help                 show this text
           --version              print the version and exit
           --write-icons DIR      write the program's icon into DIR (PNGs, .ico, .icns) and exit
@@ -111,6 +118,7 @@ public sealed class LaunchOptions
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
+                case "--crash-test": o.CrashTest = true; break;
                 case "--frames":
                     if (!Int(out var f, 1)) { error = "--frames needs a whole number of at least 1"; return null; }
                     o.Frames = f; break;
@@ -133,7 +141,10 @@ public sealed class LaunchOptions
                     if (!Int(out var h, 100)) { error = "--height needs a number of pixels of at least 100"; return null; }
                     o.Height = h; break;
                 case "--scene": o.Scene = Next() ?? Fail(ref error, "--scene needs a scene name"); break;
-                case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder"); break;
+                case "--data-dir":
+                    o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a folder");
+                    if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder, not an empty name"; return null; }
+                    break;
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
                 case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;

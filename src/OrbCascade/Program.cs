@@ -28,6 +28,11 @@ string? scratch = options.DataDir == null && options.Autoplay
     ? Path.Combine(Path.GetTempPath(), "orb-cascade-autoplay-" + Guid.NewGuid().ToString("N")[..12])
     : null;
 string dataFolder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : scratch ?? DataFolders.Default();
+if (DataFolders.Problem(dataFolder) is { } folderProblem)
+{
+    Console.Error.WriteLine($"orb-cascade: {folderProblem}");
+    return 2;
+}
 var launch = new GameLaunch
 {
     Scene = options.Scene,
@@ -56,6 +61,15 @@ catch (ArgumentException e)
     Console.Error.WriteLine($"orb-cascade: {e.Message}");
     return 2;
 }
+catch (Exception e)
+{
+    // The saves on disk are those of the last frame that ended well; the report says what happened.
+    string? report = CrashReport.Write(dataFolder, e, GameVersion.Banner, reportFolder: scratch != null ? Path.GetTempPath() : null);
+    Console.Error.WriteLine(report != null
+        ? $"orb-cascade: the game stopped on an error; the report is in {report}"
+        : $"orb-cascade: the game stopped on an error ({e.GetType().Name}: {e.Message}); no report could be written.");
+    return ExitCrashed;
+}
 finally
 {
     if (scratch != null && Directory.Exists(scratch))
@@ -64,4 +78,10 @@ finally
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+}
+
+internal static partial class Program
+{
+    /// <summary>The exit code of a run that stopped on an error nobody caught (EX_SOFTWARE).</summary>
+    public const int ExitCrashed = 70;
 }

@@ -17,6 +17,8 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
+        int width = Side(options.Width ?? 450, "--width");
+        int height = Side(options.Height ?? 800, "--height");
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner,
@@ -30,8 +32,8 @@ internal static class WindowRun
         {
             result = window.Run(runtime, new WindowOptions
             {
-                Width = options.Width ?? 450,
-                Height = options.Height ?? 800,
+                Width = width,
+                Height = height,
                 VSync = !options.NoVsync,
                 Icons = OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray(),
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
@@ -41,7 +43,15 @@ internal static class WindowRun
                 // Tool runs (a frame count) get a fixed step so their pictures repeat.
                 FixedDeltaSeconds = options.Frames != null ? 1.0 / 60.0 : null,
                 // Launch to the first frame on screen: what a player waits for after starting the program.
-                OnFrame = t => { if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart(); },
+                OnFrame = t =>
+                {
+                    if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart();
+                    if (options.CrashTest && t.Frame == LaunchOptions.CrashTestFrame)
+                    {
+                        runtime.MarkCrashed();
+                        throw HeadlessRun.CrashTest();
+                    }
+                },
                 OnReady = rt =>
                 {
                     try { GameApp.Start(rt, launch); }
@@ -76,5 +86,12 @@ internal static class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    private static int Side(int requested, string option)
+    {
+        int side = WindowOptions.ClampSide(requested, out bool clamped);
+        if (clamped) Console.Error.WriteLine($"orb-cascade: {option} {requested} is more than a window can be; using {side}.");
+        return side;
     }
 }

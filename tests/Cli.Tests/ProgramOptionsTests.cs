@@ -13,6 +13,8 @@ public class ProgramOptionsTests
     [InlineData("--date", "tomorrow")]
     [InlineData("--date", "2026-02-30")]
     [InlineData("--look", "nonsense")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void A_wrong_command_line_says_why_and_exits_with_code_2(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -56,6 +58,59 @@ public class ProgramOptionsTests
             Directory.Delete(player, true);
             Directory.Delete(xdg, true);
         }
+    }
+
+    // Each a place a player might point the game at by mistake: a clear line and a code, never a crash.
+    [Theory]
+    [InlineData("data-is-a-file", 2, "is a file")]
+    [InlineData("data-under-a-file", 2, "cannot use the data folder")]
+    [InlineData("summary-in-a-missing-folder", 0, null)]
+    [InlineData("summary-under-a-file", 1, "Could not write the summary")]
+    public void A_hostile_path_gets_a_message_and_a_truthful_exit_code(string kind, int exitCode, string? told)
+    {
+        string root = ProgramRun.TempFolder("paths");
+        try
+        {
+            string file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "x");
+            string data = Path.Combine(root, "data");
+            string summary = Path.Combine(root, "no", "such", "folder", "run.json");
+            switch (kind)
+            {
+                case "data-is-a-file": data = file; break;
+                case "data-under-a-file": data = Path.Combine(file, "data"); break;
+                case "summary-under-a-file": summary = Path.Combine(file, "run.json"); break;
+            }
+            var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--frames", "2", "--data-dir", data, "--summary-json", summary });
+
+            Assert.Equal(exitCode, run.ExitCode);
+            Assert.DoesNotContain("Unhandled", run.Err);
+            if (told != null) Assert.Contains(told, run.Err);
+            // Success means the summary is there; failure means it is not claimed.
+            Assert.Equal(exitCode == 0, File.Exists(summary));
+            Assert.Equal("x", File.ReadAllText(file));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
+    public void An_error_nobody_caught_leaves_a_report_in_the_data_folder_and_says_where_in_one_line()
+    {
+        string data = ProgramRun.TempFolder("crash");
+        try
+        {
+            var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--autoplay", "--data-dir", data, "--crash-test" });
+            Assert.Equal(70, run.ExitCode);
+            var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+            var told = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("stopped on an error"));
+            Assert.Contains(report, told);
+            string text = File.ReadAllText(report);
+            Assert.Contains("deliberate error", text);
+            Assert.Contains("Orb Cascade", text);
+            Assert.Contains("[info]", text);   // the log's last lines
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally { Directory.Delete(data, true); }
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace OrbCascade.DifficultyReport;
 /// needed on the first levels (with a few to spare before level 30) to their median on the last,
 /// so difficulty rises along the pack; every fifth level, a breather, gets the most any win needed.
 /// A stepping level's star factor puts its median clean score at two stars. A level won cleanly
-/// in fewer than two seeds is drawn a step easier (lower numbers) and measured again. Measure on
+/// in fewer than two seeds is drawn a step easier (lower numbers; after two steps, anew from
+/// another seed) and measured again. Measure on
 /// a pack generated with --unmeasured, so the wins are not cut short by measured shots.
 /// </summary>
 public static class Calibration

@@ -129,13 +129,15 @@ public static class MixedLevels
         {
             _level = level;
             _t = theme;
-            _random = new Random(level * 7919);
+            // A level that two easings did not make winnable is drawn anew from another seed.
+            int ease = Measured.EaseOf(level);
+            _random = new Random(level * 7919 + (ease >= 3 ? ease : 0));
             _w = theme.Width;
             // A gentle rise; a breather steps back a little.
             _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? 0.08f : 0f);
             _d = Math.Clamp(_d, 0f, 1f);
             _balls = 5 + (level - FirstLevel) / 4;
-            _ease = MathF.Pow(0.75f, Measured.EaseOf(level));
+            _ease = MathF.Pow(0.75f, Math.Min(ease, 2));
         }
 
         private bool Has(Feature f) => (_t.Features & f) != 0;

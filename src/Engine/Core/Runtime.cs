@@ -168,6 +168,24 @@ public sealed class Runtime
     public void RunFrame(double realSeconds)
     {
         using var current = Enter();
+        try { RunFrameCore(realSeconds); }
+        catch
+        {
+            MarkCrashed();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Set once an error escaped a frame (or the host's loop): the state in memory may be half
+    /// changed, so shutting down no longer saves it, and the files keep the last frame that ended well.
+    /// </summary>
+    public bool Crashed { get; private set; }
+
+    public void MarkCrashed() => Crashed = true;
+
+    private void RunFrameCore(double realSeconds)
+    {
         int steps = Clock.BeginFrame(realSeconds);
         // A window in the background is silent until it comes back.
         if (Input.WindowFocusLost || Input.WindowFocusGained) Audio.Muted = !Input.WindowFocused;
@@ -209,7 +227,7 @@ public sealed class Runtime
     {
         using var current = Enter();
         Services.Dispose();
-        Store.Save();
+        if (!Crashed) Store.Save();
         Audio.Shutdown();
         Log.Dispose();
     }

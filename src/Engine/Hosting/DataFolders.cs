@@ -21,6 +21,26 @@ public static class DataFolders
         return Path.Combine(xdg, AppFolderName);
     }
 
+    /// <summary>
+    /// Makes sure the data folder can be used: created if missing. Null when it can, else a message for
+    /// the player (the folder is a file, or cannot be made), so the program can stop before anything
+    /// tries to write there.
+    /// </summary>
+    public static string? Problem(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) return "the data folder is empty; give a folder name";
+        if (File.Exists(folder)) return $"the data folder {folder} is a file; give a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot use the data folder {folder}: {e.Message}";
+        }
+    }
+
     /// <summary>Writes a text file through a temporary file and a rename, so a crash never leaves half a file.</summary>
     public static void WriteAllTextAtomic(string path, string text)
     {

@@ -3,36 +3,44 @@ using System.Text;
 namespace OrbCascade.Engine.Core;
 
 /// <summary>
-/// The debug log: a rolling file in the data folder ("log.txt", rolled to "log.1.txt" past 1 MB),
-/// with warnings and errors also on standard error so a terminal shows only what needs a look.
-/// A log that cannot open its file keeps writing to standard error.
+/// The debug log: a rolling file in the data folder ("log.txt", rolled to "log.1.txt" past 1 MB, a few
+/// old files kept, repeats counted instead of written), with warnings and errors also on standard error
+/// so a terminal shows only what needs a look. A log that cannot open its file keeps writing to standard error.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
-    public const long RollBytes = 1 << 20;
+    public const string FileName = "log.txt";
+    public const long RollBytes = RollingLogFile.DefaultRollBytes;
 
     private readonly bool _toStdErr;
-    private readonly string? _path;
-    private StreamWriter? _file;
+    private readonly RollingLogFile _file;
     private readonly List<string> _recent = new();
+    private bool _echoAll;
+    private bool _echoThis;
 
     public DebugLog(string? folder, bool toStandardError = true)
     {
         _toStdErr = toStandardError;
-        if (folder == null) return;
-        try
+        string? path = null;
+        Exception? failure = null;
+        if (folder != null)
         {
-            Directory.CreateDirectory(folder);
-            _path = Path.Combine(folder, "log.txt");
-            if (File.Exists(_path) && new FileInfo(_path).Length > RollBytes)
-                File.Move(_path, Path.Combine(folder, "log.1.txt"), overwrite: true);
-            _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            try
+            {
+                Directory.CreateDirectory(folder);
+                path = Path.Combine(folder, FileName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                failure = e;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            if (_toStdErr) Console.Error.WriteLine($"[warn] log file unavailable: {e.Message}");
-        }
+        _file = new RollingLogFile(path);
+        failure ??= _file.Failure;
+        // Without a file everything goes to the terminal, or it would be lost.
+        _echoAll = path == null || failure != null;
+        if (failure != null && _toStdErr) Console.Error.WriteLine($"[warn] log file unavailable: {failure.Message}");
+        _file.Failed += _ => _echoAll = true;
     }
 
     /// <summary>The last lines written, newest last (tests read it).</summary>
@@ -49,25 +57,33 @@ public sealed class DebugLog : IDisposable
 
     private void Write(string level, string message)
     {
-        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+        string stamp = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff}";
+        string text = $"[{level}] {message}";
         lock (_recent)
         {
-            _recent.Add(line);
+            _recent.Add(stamp + " " + text);
             if (_recent.Count > 200) _recent.RemoveAt(0);
-            if (_toStdErr && (level != "info" || _file == null)) Console.Error.WriteLine(line);
-            try { _file?.WriteLine(line); }
-            catch (IOException) { _file = null; }
+            _echoThis = _toStdErr && (level != "info" || _echoAll);
+            _file.Write(stamp, text, _echoThis ? EchoLine : null);
         }
     }
+
+    private static void EchoLine(string line) => Console.Error.WriteLine(line);
 
     public bool Contains(string text)
     {
         lock (_recent) return _recent.Any(l => l.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>The file being written, or null when there is none.</summary>
+    public string? FilePath => _file.IsWriting ? _file.Path : null;
+
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_recent)
+        {
+            _file.Flush(_toStdErr && _echoThis ? EchoLine : null);
+            _file.Dispose();
+        }
     }
 }

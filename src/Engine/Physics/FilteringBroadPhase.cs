@@ -259,6 +259,9 @@ internal sealed class FilteringBroadPhase : IBroadPhase
 
     private void Unplace(ref Slot slot)
     {
+        // The tree keeps a freed node's data until the node is reused: cleared, so a removed
+        // fixture (and the scene it belongs to) can be collected.
+        TreeOf(slot).SetUserData(slot.Inner, default);
         TreeOf(slot).RemoveProxy(slot.Inner);
         Census(slot.CountedCategories, -1);
         slot.CountedCategories = 0;

@@ -12,6 +12,7 @@ namespace OrbCascade.Engine.Storage;
 public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
+    public const long MaxFileBytes = BoundedFile.DefaultMaxBytes;
 
     private readonly string _path;
     private readonly DebugLog _log;
@@ -103,7 +104,7 @@ public sealed class KeyValueStore
         if (!File.Exists(_path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(_path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadText(_path, MaxFileBytes) ?? "");
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("top level is not an object");
             if (root.TryGetProperty("ints", out var ints))
@@ -113,7 +114,7 @@ public sealed class KeyValueStore
                 foreach (var p in floats.EnumerateObject())
                     _floats[p.Name] = p.Value.TryGetSingle(out var f) ? f : throw new FormatException($"'{p.Name}' is not a number");
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _floats.Clear();

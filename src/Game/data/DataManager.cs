@@ -143,7 +143,8 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
 
     // ---- unlock
 
-    public int GetUnlockLevel() => Store.GetInt(m_sKeyUnlockLevel, m_nDefaultUnlockLevel);
+    // Level 1 is always open, whatever a damaged or edited save says.
+    public int GetUnlockLevel() => Math.Max(1, Store.GetInt(m_sKeyUnlockLevel, m_nDefaultUnlockLevel));
 
     /// <summary>Called on a win: winning the newest unlocked level opens the next; older levels change nothing. The argument is not used.</summary>
     public void AddUnlockLevel(int nAdd)
@@ -176,7 +177,7 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
 
     // ---- gold and boosters (never stored below 0 by the Update forms)
 
-    public int GetGold() => Store.GetInt(m_sKeyGold, m_nDefaultGold);
+    public int GetGold() => NonNegative(m_sKeyGold, m_nDefaultGold);
 
     public void SetGold(int n) => Store.SetInt(m_sKeyGold, n);
 
@@ -190,18 +191,21 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
     /// <summary>Gold credited since the runtime started (rewards, pickups, packs); spending does not lower it.</summary>
     public long GoldEarned { get; private set; }
 
-    public int GetHammerCt() => Store.GetInt(m_sKeyHammer, m_nDefaultHammer);
+    public int GetHammerCt() => NonNegative(m_sKeyHammer, m_nDefaultHammer);
 
     public bool UpdateHammerCt(int nAdd) => AddBounded(m_sKeyHammer, m_nDefaultHammer, nAdd);
 
-    public int GetHDesCt() => Store.GetInt(m_sKeyHDes, m_nDefaultHDes);
+    public int GetHDesCt() => NonNegative(m_sKeyHDes, m_nDefaultHDes);
 
     public bool UpdateHDesCt(int nAdd) => AddBounded(m_sKeyHDes, m_nDefaultHDes, nAdd);
+
+    // A count or amount is never below 0: a negative stored value (a damaged or edited save) reads as 0.
+    private int NonNegative(string key, int defaultValue) => Math.Max(0, Store.GetInt(key, defaultValue));
 
     // Refuses (false, nothing stored) a result below 0; a sum past the int range stops at its top.
     private bool AddBounded(string key, int defaultValue, int nAdd)
     {
-        long result = (long)Store.GetInt(key, defaultValue) + nAdd;
+        long result = (long)NonNegative(key, defaultValue) + nAdd;
         if (result < 0) return false;
         Store.SetInt(key, (int)Math.Min(result, int.MaxValue));
         return true;
@@ -209,12 +213,12 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
 
     // ---- arcade scores
 
-    public int GetArcadePlayCount() => Store.GetInt(m_sKeyPlayCount, 0);
+    public int GetArcadePlayCount() => NonNegative(m_sKeyPlayCount, 0);
 
     /// <summary>Counts one more finished arcade game.</summary>
     public void SetArcadePlayCount() => Store.SetInt(m_sKeyPlayCount, GetArcadePlayCount() + 1);
 
-    public int GetHighScore() => Store.GetInt(m_sKeyHighScore, 0);
+    public int GetHighScore() => NonNegative(m_sKeyHighScore, 0);
 
     /// <summary>Stores (and reports) the score only when it beats the best one.</summary>
     public void SetHighScore(int n)
@@ -237,11 +241,11 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
 
     // ---- stars (0–3)
 
-    public int GetLevelStars(int n) => Store.GetInt(GetKeyLevelStars(Level(n)), 0);
+    public int GetLevelStars(int n) => Math.Clamp(Store.GetInt(GetKeyLevelStars(Level(n)), 0), 0, 3);
 
     public void SetLevelStars(int stars, int n) => Store.SetInt(GetKeyLevelStars(Level(n)), Math.Clamp(stars, 0, 3));
 
-    public int GetLevelCurStars(int n) => Store.GetInt(GetKeyLevelCurStars(Level(n)), 0);
+    public int GetLevelCurStars(int n) => Math.Clamp(Store.GetInt(GetKeyLevelCurStars(Level(n)), 0), 0, 3);
 
     public void SetLevelCurStars(int stars, int n) => Store.SetInt(GetKeyLevelCurStars(Level(n)), Math.Clamp(stars, 0, 3));
 

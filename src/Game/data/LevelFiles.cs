@@ -1,6 +1,7 @@
 using System.Globalization;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Resources;
+using OrbCascade.Engine.Storage;
 
 namespace OrbCascade.Game.Data;
 
@@ -29,6 +30,7 @@ public sealed class LevelFiles
 
     private readonly ResourceStore _resources;
     private readonly DebugLog _log;
+    private string? _missingNote;
 
     /// <param name="exportFolder">
     /// The folder of exported level files (data folder + "/Resources/Data/"); null to read the
@@ -131,9 +133,10 @@ public sealed class LevelFiles
                 _log.Warning($"Could not read {what} from {file}: it is {info.Length} bytes long. Using the packaged one.");
                 return null;
             }
-            return File.ReadAllText(file);
+            // Never opened when it is not a regular file: a FIFO in a level's place must not hang the start.
+            return BoundedFile.ReadText(file, LevelJson.MaxTextChars * 4L) ?? "";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Security.SecurityException)
         {
             _log.Warning($"Could not read {what} from {file}: {e.Message} Using the packaged one.");
             return null;
@@ -227,6 +230,8 @@ public sealed class LevelFiles
         Record(IndexFileName, packagedHash);
 
         int count = nowCount ?? packagedCount;
+        // An index far past the levels there are would otherwise write a warning a level at every start.
+        int missing = 0, firstMissing = 0, lastMissing = 0;
         for (int i = 1; i <= count; i++)
         {
             var text = _resources.LoadText(LevelResource(i));
@@ -236,8 +241,20 @@ public sealed class LevelFiles
                 continue;
             }
             if (!File.Exists(Path.Combine(folder, LevelFileName(i))))
-                _log.Warning($"Level {Num(i)} is neither in {folder} nor packaged; it cannot be played.");
+            {
+                if (missing++ == 0) firstMissing = i;
+                lastMissing = i;
+            }
         }
+        string? note = missing switch
+        {
+            0 => null,
+            1 => $"Level {Num(firstMissing)} is neither in {folder} nor packaged; it cannot be played.",
+            _ => $"{Num(missing)} levels between {Num(firstMissing)} and {Num(lastMissing)} are neither in {folder} nor packaged; they cannot be played.",
+        };
+        // Start-up and the title screen both export: the same gap is told once.
+        if (note != null && note != _missingNote) _log.Warning(note);
+        _missingNote = note;
         if (recordChanged) record.Save(folder, _log);
         if (written > 0) _log.Info($"Exported {Num(written)} level file(s) to {folder}.");
         if (kept > 0) _log.Info($"Kept {Num(kept)} file(s) in {folder} that were changed or added in the editor.");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
+using OrbCascade.Engine.Storage;
 
 namespace OrbCascade.Game.Shop;
 
@@ -16,6 +17,9 @@ public sealed class ShopManager
     public const string PriceResource = "Shop/Price";
     public const string FolderName = "Shop";
     public const string FileName = "Shop.json";
+
+    /// <summary>Far past any real ownership file; a larger one is not read into memory.</summary>
+    public const long MaxFileBytes = 4 << 20;
     public const string BackgroundSprite = "Bg/Default";
 
     // The three directory-creation messages the debug log has always carried.
@@ -126,8 +130,9 @@ public sealed class ShopManager
 
     private ShopFile.ReadResult? Read(string path)
     {
-        try { return ShopFile.Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Bounded, and never opened when it is not a regular file: a FIFO or a device must not hang the start.
+        try { return ShopFile.Parse(BoundedFile.ReadText(path, MaxFileBytes) ?? ""); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _log?.Warning($"Ownership file {path} could not be read: {e.Message}");
             return null;

@@ -65,4 +65,38 @@ public class KeyValueStoreTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData("fifo")]   // would block the start until something writes to it
+    [InlineData("zero")]   // a link to an endless device
+    [InlineData("huge")]   // far past any real settings file
+    public async Task A_settings_file_that_is_not_a_small_regular_file_is_never_read_whole(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "orb-kv-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, KeyValueStore.FileName);
+            switch (kind)
+            {
+                case "fifo": System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit(); break;
+                case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                case "huge":
+                    using (var f = File.Create(path)) f.SetLength(KeyValueStore.MaxFileBytes * 4);
+                    break;
+            }
+            var log = new DebugLog(null, false);
+            var load = Task.Run(() => new KeyValueStore(path, log));
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+            var store = await load;
+            Assert.Equal(50, store.GetInt("key_gold", 50));
+            Assert.Equal(1, log.WarningCount);
+            // The odd file is kept aside and a real one takes its place.
+            store.SetInt("key_gold", 60);
+            store.Save();
+            Assert.Equal(60, new KeyValueStore(path, log).GetInt("key_gold"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -76,12 +76,42 @@ public sealed class DataManagerTests
     }
 
     [Fact]
-    public void SetGold_stores_its_argument_unbounded()
+    public void SetGold_stores_its_argument_unbounded_but_a_negative_amount_reads_as_none()
     {
         using var f = new DataFixture();
         f.Data.SetGold(-5);
-        Assert.Equal(-5, f.Data.GetGold());
-        Assert.False(f.Data.UpdateGold(4));
+        Assert.Equal(-5, f.Runtime.Store.GetInt(DataManager.m_sKeyGold));
+        Assert.Equal(0, f.Data.GetGold());
+        Assert.True(f.Data.UpdateGold(4));
+        Assert.Equal(4, f.Data.GetGold());
+    }
+
+    [Theory]
+    [InlineData(DataManager.m_sKeyUnlockLevel, -7)]
+    [InlineData(DataManager.m_sKeyUnlockLevel, 0)]
+    [InlineData(DataManager.m_sKeyGold, -1000)]
+    [InlineData(DataManager.m_sKeyHammer, -1)]
+    [InlineData(DataManager.m_sKeyHDes, int.MinValue)]
+    [InlineData(DataManager.m_sKeyHighScore, -3)]
+    [InlineData(DataManager.m_sKeyPlayCount, -3)]
+    public void A_damaged_save_with_values_below_zero_reads_as_safe_values(string key, int stored)
+    {
+        string folder;
+        using (var first = new DataFixture())
+        {
+            first.Runtime.Store.SetInt(key, stored);
+            first.Runtime.Store.Save();
+            folder = first.Folder;
+            first.Shutdown();
+            using var f = new DataFixture(folder: folder);
+            var d = f.Data;
+            Assert.True(d.GetUnlockLevel() >= 1);   // level 1 stays open
+            Assert.All(new[] { d.GetGold(), d.GetHammerCt(), d.GetHDesCt(), d.GetHighScore(), d.GetArcadePlayCount() }, v => Assert.True(v >= 0));
+            // Earning still works from a damaged amount.
+            Assert.True(d.UpdateGold(10));
+            Assert.True(d.UpdateHammerCt(1));
+            Assert.True(d.UpdateHDesCt(1));
+        }
     }
 
     [Fact]

@@ -46,6 +46,25 @@ internal sealed class LevelFilesFixture : IDisposable
 
 public sealed class LevelFilesTests
 {
+    [Theory]
+    [InlineData(4, "Level 4 is neither")]
+    [InlineData(99_999, "9997 levels between 4 and 10000 are neither")]
+    public void An_index_past_the_levels_there_are_is_told_in_one_line_however_often_the_game_starts(int indexCount, string told)
+    {
+        using var f = new LevelFilesFixture(levels: 3);
+        Directory.CreateDirectory(f.Exported);
+        File.WriteAllText(Path.Combine(f.Exported, LevelFiles.IndexFileName), LevelJson.Write(new LevelGlobalData { nLevelCt = indexCount }));
+        var log = f.Inner.Runtime.Log;
+        int before = log.WarningCount;
+
+        f.Data.ExportLevelFiles();
+        f.Data.ExportLevelFiles();   // start-up and the title screen both export
+
+        Assert.Equal(1, log.WarningCount - before);
+        Assert.True(log.Contains(told));
+        Assert.True(File.Exists(f.ExportedFile(3)));
+    }
+
     [Fact]
     public void The_first_start_exports_every_level_unchanged_and_later_starts_read_the_exported_files()
     {

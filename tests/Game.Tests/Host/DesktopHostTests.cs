@@ -45,6 +45,18 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
+    public void The_same_call_made_every_frame_is_counted_not_written_thousands_of_times()
+    {
+        using var f = new HostFixture();
+        for (int i = 0; i < 3000; i++) NimboAdSDK.GetPackName();
+        NimboAdSDK.SetRankValue(1, 1);
+
+        var lines = File.ReadAllLines(Path.Combine(f.Host.DataFolder, HostCallLog.FileName));
+        Assert.Equal(new[] { "GetPackageName()", "… repeated 1000 times", "… repeated 1000 times", "… repeated 999 times", "Set_RankValue(1, 1)" },
+            lines.Select(l => l[(l.IndexOf(' ', 11) + 1)..]));
+    }
+
+    [Fact]
     public void On_exit_asks_the_runtime_to_quit()
     {
         using var f = new HostFixture();
