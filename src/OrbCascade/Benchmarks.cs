@@ -22,7 +22,11 @@ internal static class Benchmarks
                 if (!DrawBench(summary, options, dataFolder)) return 3;
                 break;
             case "volley":
-                foreach (var (k, v) in OrbCascade.Game.Play.VolleyBench.Run(options.Seed)) summary.Set(k, v);
+                foreach (var (k, v) in OrbCascade.Game.Play.VolleyBench.Run(options.Seed, balls: options.Balls ?? OrbCascade.Game.Play.VolleyBench.Balls, field: options.Field ?? "arcade"))
+                    summary.Set(k, v);
+                break;
+            case "volley-scale":
+                VolleyScale(summary, options);
                 break;
             case "soak":
                 SoakBench.Run(summary, options, dataFolder);
@@ -31,12 +35,37 @@ internal static class Benchmarks
                 foreach (var (k, v) in OrbCascade.Game.Editor.EditorBench.Run(options.Seed)) summary.Set(k, v);
                 break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, draw, editor, soak)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, volley-scale, draw, editor, soak)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());
         if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
         return 0;
+    }
+
+    /// <summary>
+    /// The volley at each ball count of the scale run, each on a fresh runtime: p50, p99 and bytes
+    /// allocated a step per count, and how much the cost a ball grew from the first count to the last.
+    /// </summary>
+    private static void VolleyScale(RunSummary summary, LaunchOptions options)
+    {
+        string field = options.Field ?? "arcade";
+        summary.Set("field", field);
+        double firstPerBall = 0, lastPerBall = 0;
+        foreach (int n in OrbCascade.Game.Play.VolleyBench.ScaleBalls)
+        {
+            var r = OrbCascade.Game.Play.VolleyBench.Run(options.Seed, balls: n, field: field);
+            double p50 = Convert.ToDouble(r["physics_step_ms_p50"]);
+            summary.Set($"p50_ms_{n}", p50);
+            summary.Set($"p99_ms_{n}", r["physics_step_ms_p99"]);
+            summary.Set($"alloc_bytes_per_step_{n}", r["alloc_bytes_per_step"]);
+            summary.Set($"alloc_bytes_per_physics_step_{n}", r["alloc_bytes_per_physics_step"]);
+            double perBall = p50 / n;
+            if (firstPerBall == 0) firstPerBall = perBall;
+            lastPerBall = perBall;
+        }
+        // 1 or less: the cost grew no faster than the number of balls.
+        summary.Set("growth_vs_linear", firstPerBall > 0 ? Math.Round(lastPerBall / firstPerBall, 3) : 0);
     }
 
     /// <summary>One frame-updated component and one endless tween on each of 2,000 active objects.</summary>

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public string? SummaryJson { get; private set; }
     public string? Bench { get; private set; }
+    public int? Balls { get; private set; }
+    public string? Field { get; private set; }
     public bool Help { get; private set; }
     public bool ShowVersion { get; private set; }
     public string? WriteIcons { get; private set; }
@@ -57,7 +59,10 @@ public sealed class LaunchOptions
           --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
                                  tweens), volley (500 balls in a full field), draw (needs a display),
                                  editor, soak (--runs N autoplay runs in one process: frame cost and
-                                 memory after the first and the last)
+                                 memory after the first and the last), volley-scale (the volley at 250,
+                                 500, 1000 and 2000 balls)
+          --balls N              volley benchmark: balls in the volley (default 500)
+          --field arcade|spin    volley benchmarks: a plain field or one with spinning obstacles
           --mode arcade|level    game mode for --scene Game
           --level N              level to play in level mode
           --autoplay [quick]     let the built-in player aim and fire (quick: the simple, faster player)
@@ -149,6 +154,13 @@ public sealed class LaunchOptions
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
                 case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
+                case "--balls":
+                    if (!Int(out var balls, 1) || balls > 10_000) { error = "--balls needs a number of balls from 1 to 10000"; return null; }
+                    o.Balls = balls; break;
+                case "--field":
+                    o.Field = Next() ?? Fail(ref error, "--field needs arcade or spin");
+                    if (o.Field != null && o.Field != "arcade" && o.Field != "spin") { error = $"unknown field '{o.Field}' (arcade or spin)"; return null; }
+                    break;
                 case "--dialog":
                     o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
                     if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }

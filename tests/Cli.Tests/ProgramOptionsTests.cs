@@ -15,6 +15,9 @@ public class ProgramOptionsTests
     [InlineData("--look", "nonsense")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--balls", "0")]
+    [InlineData("--balls", "10001")]
+    [InlineData("--field", "round")]
     public void A_wrong_command_line_says_why_and_exits_with_code_2(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -106,7 +106,7 @@ public static class MixedLevels
         return themes.ToArray();
     }
 
-    public static LevelSpec Make(int level)
+    public static LevelRecipe Make(int level)
     {
         var theme = Themes[level - FirstLevel];
         return new Builder(level, theme).Build();
@@ -150,7 +150,7 @@ public static class MixedLevels
         // Grid row 0 is the top line; level row index of a line.
         private int LevelRow(int line) => _emptyBelow + Rows - 1 - line;
 
-        public LevelSpec Build()
+        public LevelRecipe Build()
         {
             int visible = GridTuning.ForWidth(_w).BrickVCt;
             int lines;
@@ -193,7 +193,7 @@ public static class MixedLevels
             }
 
             int hp = CountHitPoints();
-            return new LevelSpec
+            return new LevelRecipe
             {
                 Idea = "mix: " + _t.Features + (_t.Bubble ? ", bubble layout" : ""),
                 Width = _w,

@@ -12,13 +12,13 @@ public static class PackWriter
 {
     public const string ReleasedFile = "Released.sha256";
 
-    public static IReadOnlyList<LevelSpec> Specs() =>
+    public static IReadOnlyList<LevelRecipe> Recipes() =>
         TeachingLevels.All.Concat(Enumerable.Range(MixedLevels.FirstLevel, MixedLevels.Count).Select(MixedLevels.Make)).ToList();
 
     /// <param name="unmeasured">Leave the measured shots and star factors out (generous shots everywhere), for measuring anew.</param>
     public static int Write(string output, TextWriter? report = null, bool unmeasured = false)
     {
-        var specs = Specs();
+        var recipes = Recipes();
         Directory.CreateDirectory(output);
         var releasedPath = Path.Combine(output, ReleasedFile);
         var released = LevelExportRecord.ParseLines(File.Exists(releasedPath) ? File.ReadAllText(releasedPath) : null);
@@ -35,9 +35,9 @@ public static class PackWriter
             File.WriteAllText(path, text);
         }
 
-        for (int i = 0; i < specs.Count; i++)
+        for (int i = 0; i < recipes.Count; i++)
         {
-            var level = specs[i].ToLevel();
+            var level = recipes[i].ToLevel();
             // Measured shots and star factors where this layout was measured; an unmeasured
             // generated static level gets generous shots until it is.
             if ((unmeasured || !Measured.Apply(i + 1, level)) && i + 1 >= MixedLevels.FirstLevel && !level.bDown)
@@ -47,12 +47,12 @@ public static class PackWriter
             if (!LevelJson.TryReadLevel(text, out var back, out var error) || LevelJson.Write(back!) != text)
                 throw new InvalidOperationException($"Level {i + 1} does not read back: {error}");
             Put(Num(i + 1) + ".txt", text);
-            report?.WriteLine($"{i + 1,3}  w{level.nHCt,-3} {(level.bDown ? "stepping" : "static  ")}  balls {level.nBalls,-3} {(level.bDown ? "turns" : "shots")} {level.nShots,-3} {specs[i].Idea}");
+            report?.WriteLine($"{i + 1,3}  w{level.nHCt,-3} {(level.bDown ? "stepping" : "static  ")}  balls {level.nBalls,-3} {(level.bDown ? "turns" : "shots")} {level.nShots,-3} {recipes[i].Idea}");
         }
-        Put(LevelFiles.IndexFileName, LevelJson.Write(new LevelGlobalData { nLevelCt = specs.Count }));
+        Put(LevelFiles.IndexFileName, LevelJson.Write(new LevelGlobalData { nLevelCt = recipes.Count }));
         if (releasedChanged) File.WriteAllText(releasedPath, ReleasedText(released));
-        report?.WriteLine($"{specs.Count} levels written to {output}");
-        return specs.Count;
+        report?.WriteLine($"{recipes.Count} levels written to {output}");
+        return recipes.Count;
     }
 
     public static string ReleasedText(Dictionary<string, HashSet<string>> released)

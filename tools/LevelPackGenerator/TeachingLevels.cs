@@ -3,7 +3,7 @@ namespace OrbCascade.LevelPackGenerator;
 /// <summary>The first ten levels, drawn by hand: one idea each, on the narrowest field.</summary>
 public static class TeachingLevels
 {
-    public static IReadOnlyList<LevelSpec> All { get; } = new List<LevelSpec>
+    public static IReadOnlyList<LevelRecipe> All { get; } = new List<LevelRecipe>
     {
         new()
         {

@@ -148,6 +148,12 @@ public sealed class Runtime
     /// </summary>
     public Action<double>? FixedStepTimed { get; set; }
 
+    /// <summary>Profiling only, while FixedStepTimed is set: bytes this thread allocated in the last fixed step, all of it and in the physics step alone.</summary>
+    public long FixedStepAllocatedBytes { get; private set; }
+
+    /// <inheritdoc cref="FixedStepAllocatedBytes"/>
+    public long PhysicsStepAllocatedBytes { get; private set; }
+
     /// <summary>When set, exceptions from components are thrown instead of logged (tests).</summary>
     public bool RethrowExceptions { get; set; }
 
@@ -194,15 +200,19 @@ public sealed class Runtime
 
         for (int i = 0; i < steps; i++)
         {
-            long stepStart = FixedStepTimed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            bool profiled = FixedStepTimed != null;
+            long stepStart = profiled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long allocStart = profiled ? GC.GetAllocatedBytesForCurrentThread() : 0;
             Clock.InFixedStep = true;
             Clock.CountFixedStep();
             try { Physics.Step(Clock.FixedDeltaTime); }
             catch (Exception e) when (!RethrowExceptions) { Report(e, Physics); }
+            if (profiled) PhysicsStepAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             Physics.DispatchContacts();
             ForEach(_fixedUpdaters, static c => c.FixedUpdate());
             Sequences.AfterFixedStep();
             Clock.InFixedStep = false;
+            if (profiled) FixedStepAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             FixedStepTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
             RunPendingStarts();
         }

@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Contacts the solver keeps (pairs whose boxes overlap, touching or not): what its passes walk each step.</summary>
+    public int SolverContactCount => _world.ContactCount;
+
     // ---- layers
 
     /// <summary>Turns collisions between two layers off (or back on). Contacts already made are dropped next step.</summary>

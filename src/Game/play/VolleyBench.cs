@@ -12,10 +12,16 @@ namespace OrbCascade.Game.Play;
 /// a volley of 500 balls, measured once every ball is in flight. Each ball gets spare bounces off
 /// the floor (the multi-ball rule), so the whole volley stays in play while the bottom rows are
 /// worn down: contacts, hits, breaks and the velocity watchdog all run as in a real game.
+/// The spin field puts turning obstacles into every other row, as level fields have them.
 /// </summary>
 public static class VolleyBench
 {
     public const int Balls = 500;
+
+    /// <summary>The ball counts of the scale run: the cost should grow no worse than linearly along them.</summary>
+    public static readonly int[] ScaleBalls = { 250, 500, 1000, 2000 };
+
+    public static readonly string[] Fields = { "arcade", "spin" };
     public const int Rows = 12;
     public const int DefaultMeasuredSteps = 1500;
 
@@ -24,18 +30,22 @@ public static class VolleyBench
     /// no player's save is touched) and returns physics_step_ms_p50, physics_step_ms_p99,
     /// realtime_ratio and a few figures of what was measured.
     /// </summary>
-    public static IReadOnlyDictionary<string, object> Run(int seed = 1, int measuredSteps = DefaultMeasuredSteps)
+    public static IReadOnlyDictionary<string, object> Run(int seed = 1, int measuredSteps = DefaultMeasuredSteps,
+        int balls = Balls, string field = "arcade")
     {
         using var host = new HeadlessHost(seed);
-        return Run(host.Runtime, measuredSteps);
+        return Run(host.Runtime, measuredSteps, balls, field);
     }
 
     /// <summary>
     /// Runs the benchmark on <paramref name="runtime"/>, which must be a scratch runtime: the play
     /// scene it loads reads and writes the arcade save of the runtime's store.
     /// </summary>
-    public static IReadOnlyDictionary<string, object> Run(Runtime runtime, int measuredSteps = DefaultMeasuredSteps)
+    public static IReadOnlyDictionary<string, object> Run(Runtime runtime, int measuredSteps = DefaultMeasuredSteps,
+        int ballCount = Balls, string field = "arcade")
     {
+        if (ballCount < 1) throw new ArgumentOutOfRangeException(nameof(ballCount), ballCount, "A volley needs at least one ball.");
+        if (Array.IndexOf(Fields, field) < 0) throw new ArgumentException($"Unknown field '{field}' (arcade, spin).", nameof(field));
         var data = DataManager._obj;
         data.Bind(runtime);
         data.SetGameMode(eGameMode.MODE_ARCADE);
@@ -48,8 +58,8 @@ public static class VolleyBench
         var arcadeGo = runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName);
         var arcade = arcadeGo.GetComponent<GameArcade>()!;
         var balls = arcade.m_gmBallAll!.GetComponent<BallAll>()!;
-        FillField(runtime, arcade);
-        balls.AddBallsFromVideo(Balls - balls.GetBallCt());
+        int spinners = FillField(runtime, arcade, ballCount, field == "spin");
+        balls.AddBallsFromVideo(ballCount - balls.GetBallCt());
         balls.m_nAddBall = 0;
         foreach (var ball in balls.m_listBall)
         {
@@ -62,13 +72,19 @@ public static class VolleyBench
         for (int i = 0; i < 20_000 && balls.m_ctShootBall is { IsRunning: true }; i++) runtime.RunFrame(frame);
 
         var timings = new StepTimings();
-        runtime.FixedStepTimed += timings.Add;
+        long allocated = 0, physicsAllocated = 0;
+        runtime.FixedStepTimed = ms =>
+        {
+            timings.Add(ms);
+            allocated += runtime.FixedStepAllocatedBytes;
+            physicsAllocated += runtime.PhysicsStepAllocatedBytes;
+        };
         long steps0 = runtime.Clock.FixedStepCount;
         int destroyed0 = arcade.Stats.BricksDestroyed;
         long t0 = Stopwatch.GetTimestamp();
         while (runtime.Clock.FixedStepCount - steps0 < measuredSteps) runtime.RunFrame(frame);
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-        runtime.FixedStepTimed -= timings.Add;
+        runtime.FixedStepTimed = null;
         double simulated = (runtime.Clock.FixedStepCount - steps0) * runtime.Clock.FixedDeltaTime;
 
         return new Dictionary<string, object>
@@ -76,6 +92,12 @@ public static class VolleyBench
             ["physics_step_ms_p50"] = Math.Round(timings.Percentile(0.5), 4),
             ["physics_step_ms_p99"] = Math.Round(timings.Percentile(0.99), 4),
             ["realtime_ratio"] = Math.Round(wall > 0 ? simulated / wall : 0, 2),
+            // Whole fixed steps (physics, contacts, fixed updates), then the physics step alone.
+            ["alloc_bytes_per_step"] = timings.Count > 0 ? Math.Round(allocated / (double)timings.Count, 1) : 0,
+            ["alloc_bytes_per_physics_step"] = timings.Count > 0 ? Math.Round(physicsAllocated / (double)timings.Count, 1) : 0,
+            ["field"] = field,
+            ["spinning_obstacles"] = spinners,
+            ["solver_contacts"] = runtime.Physics.SolverContactCount,
             ["balls"] = balls.GetBallCt(),
             ["balls_in_flight"] = balls.m_nShootCt,
             ["rows"] = Rows,
@@ -85,9 +107,11 @@ public static class VolleyBench
     }
 
     // Replaces the opening row with 12 rows of numbered bricks in every column, bottom row first,
-    // numbered as a random row is for a player with this many balls (n to 2.5 n).
-    private static void FillField(Runtime runtime, GameArcade arcade)
+    // numbered as a random row is for a player with this many balls (n to 2.5 n). With spin, every
+    // other row has turning obstacles in three columns. Returns the number of obstacles.
+    private static int FillField(Runtime runtime, GameArcade arcade, int ballCount, bool spin)
     {
+        int spinners = 0;
         foreach (var go in arcade.m_listBrick) runtime.Destroy(go);
         arcade.m_listBrick.Clear();
         var template = arcade.m_gmBrickRow!;
@@ -98,9 +122,21 @@ public static class VolleyBench
             go.SetActive(true);
             var row = go.GetComponent<BrickRow>()!;
             row.CreateRow(true);
-            for (int c = 0; c < row.GetRowCt(); c++) row.PlaceBrick(c, eObjType.OBJ_BRICK, (int)random.Range((float)Balls, 2.5f * Balls), 0);
+            for (int c = 0; c < row.GetRowCt(); c++)
+            {
+                if (spin && r % 2 == 1 && c % 4 == 1)
+                {
+                    var obstacle = row.PlaceBrick(c, r % 4 == 1 ? eObjType.OBJ_ROTATE_HV : eObjType.OBJ_ROTATE_TRIANGLE, -1, 0);
+                    if (obstacle == null) continue;
+                    BrickRow.StartSpin(obstacle, BrickRow.ObstacleTurnSeconds);
+                    spinners++;
+                    continue;
+                }
+                row.PlaceBrick(c, eObjType.OBJ_BRICK, (int)random.Range((float)ballCount, 2.5f * ballCount), 0);
+            }
             go.Transform.Position = template.Transform.Position - new System.Numerics.Vector2(0, (Rows - 1 - r) * row.GetColumnDif());
             arcade.m_listBrick.Add(go);
         }
+        return spinners;
     }
 }

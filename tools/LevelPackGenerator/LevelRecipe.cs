@@ -3,7 +3,7 @@ using OrbCascade.Game.Data;
 namespace OrbCascade.LevelPackGenerator;
 
 /// <summary>One level of the pack before it becomes a level file: settings, the drawing and what it teaches.</summary>
-public sealed class LevelSpec
+public sealed class LevelRecipe
 {
     public required string Idea { get; init; }
     public required int Width { get; init; }
