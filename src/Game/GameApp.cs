@@ -171,6 +171,8 @@ public static class GameApp
             yield return new("roulette_balls", session.RouletteBalls);
         }
         yield return new("score", score);
+        // What a replay of this run must reproduce.
+        yield return new("state_hash", PlayStateHash.Of(arcade));
         // The best score is stored when a finished run is settled; a run still going counts too.
         yield return new("best_score", Math.Max(data.GetHighScore(), score));
         yield return new("balls", arcade.GetBallCt());

@@ -8,11 +8,12 @@ internal static class HeadlessRun
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
+    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder, RunTape tape)
     {
         using var host = new HeadlessHost(options.Seed, dataFolder, options.Date is { } date ? new OrbCascade.Engine.Core.StartAtWallClock(date) : null,
             logToStandardError: true, logBanner: GameVersion.Banner);
         var runtime = host.Runtime;
+        tape.Attach(runtime);
         try
         {
             GameApp.Start(runtime, launch);
@@ -22,7 +23,8 @@ internal static class HeadlessRun
             {
                 host.Step();
                 if (options.CrashTest && host.Frames == LaunchOptions.CrashTestFrame) throw CrashTest();
-                if (GameApp.IsFinished(runtime) || runtime.QuitRequested) break;
+                // A replay runs the frames it recorded, also past the point the built-in player finished.
+                if ((tape.Replay == null && GameApp.IsFinished(runtime)) || runtime.QuitRequested) break;
             }
         }
         catch (Exception e) when (e is not ArgumentException)

@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     public string? Shop { get; private set; }
     public string? Booster { get; private set; }
     public bool CrashTest { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
 
     /// <summary>The frame --crash-test stops on.</summary>
     public const int CrashTestFrame = 30;
@@ -82,6 +84,8 @@ public sealed class LaunchOptions
           --date YYYY-MM-DDTHH:MM:SS  start the game's local clock at that time (the daily gift's day)
           --no-vsync             window: do not wait for the display's refresh
           --width N --height N   window size in pixels (default 450 × 800)
+          --record FILE          write the run's seed, start options and every frame's input to FILE
+          --replay FILE          play a recorded run back (headless or in a window), frame for frame
           --crash-test           stop on a deliberate error after a few frames (checks the crash report)
           --help                 show this text
           --version              print the version and exit
@@ -153,6 +157,8 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next() ?? Fail(ref error, "--screenshot needs a file name"); break;
                 case "--summary-json": o.SummaryJson = Next() ?? Fail(ref error, "--summary-json needs a file name"); break;
                 case "--write-icons": o.WriteIcons = Next() ?? Fail(ref error, "--write-icons needs a folder"); break;
+                case "--record": o.Record = Next() ?? Fail(ref error, "--record needs a file name"); break;
+                case "--replay": o.Replay = Next() ?? Fail(ref error, "--replay needs a replay file"); break;
                 case "--bench": o.Bench = Next() ?? Fail(ref error, "--bench needs a benchmark name"); break;
                 case "--balls":
                     if (!Int(out var balls, 1) || balls > 10_000) { error = "--balls needs a number of balls from 1 to 10000"; return null; }
@@ -199,6 +205,53 @@ public sealed class LaunchOptions
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         return o;
     }
+
+    /// <summary>The start options a replay must repeat, as "name value" pairs.</summary>
+    public IEnumerable<KeyValuePair<string, string>> ReplayLaunch(DateTime date)
+    {
+        var c = CultureInfo.InvariantCulture;
+        yield return new("seed", Seed.ToString(c));
+        yield return new("date", date.ToString("yyyy-MM-dd'T'HH:mm:ss", c));
+        if (Scene != null) yield return new("scene", Scene);
+        if (Mode != null) yield return new("mode", Mode);
+        if (Level is { } level) yield return new("level", level.ToString(c));
+        if (Autoplay) yield return new("autoplay", AutoplayQuick ? "quick" : "strong");
+        if (Turns is { } turns) yield return new("turns", turns.ToString(c));
+        if (Runs is { } runs) yield return new("runs", runs.ToString(c));
+        if (DevKeys) yield return new("dev-keys", "1");
+        if (NoVideos) yield return new("no-videos", "1");
+    }
+
+    /// <summary>Takes a replay's start options and its length; null, or what is wrong with them.</summary>
+    public string? ApplyReplay(IReadOnlyDictionary<string, string> launch, int frames)
+    {
+        var c = CultureInfo.InvariantCulture;
+        foreach (var (name, value) in launch)
+        {
+            bool ok = true;
+            switch (name)
+            {
+                case "seed": ok = int.TryParse(value, NumberStyles.Integer, c, out var seed); Seed = seed; SeedGiven = true; break;
+                case "date": ok = DateTime.TryParseExact(value, "yyyy-MM-dd'T'HH:mm:ss", c, DateTimeStyles.None, out var date); Date = date; break;
+                case "scene": Scene = value; break;
+                case "mode": ok = value is "arcade" or "level"; Mode = value; break;
+                case "level": ok = int.TryParse(value, NumberStyles.None, c, out var level) && level >= 1; Level = level; break;
+                case "autoplay": ok = value is "quick" or "strong"; Autoplay = true; AutoplayQuick = value == "quick"; break;
+                case "turns": ok = int.TryParse(value, NumberStyles.None, c, out var turns) && turns >= 1; Turns = turns; break;
+                case "runs": ok = int.TryParse(value, NumberStyles.None, c, out var runs) && runs >= 1; Runs = runs; break;
+                case "dev-keys": DevKeys = true; break;
+                case "no-videos": NoVideos = true; break;
+                default: return $"unknown start option '{name}'";
+            }
+            if (!ok) return $"'{name}' has a bad value '{value}'";
+        }
+        if (!launch.ContainsKey("seed")) return "no seed";
+        Frames = frames;
+        return null;
+    }
+
+    /// <summary>A recorded run starts its clock at a known time, so its replay sees the same day.</summary>
+    public void PinDate(DateTime date) => Date = date;
 
     private static string? Fail(ref string? error, string message)
     {

@@ -33,6 +33,12 @@ if (DataFolders.Problem(dataFolder) is { } folderProblem)
     Console.Error.WriteLine($"orb-cascade: {folderProblem}");
     return 2;
 }
+using var tape = RunTape.Open(options, dataFolder, out var tapeError);
+if (tape == null)
+{
+    Console.Error.WriteLine($"orb-cascade: {tapeError}");
+    return 2;
+}
 var launch = new GameLaunch
 {
     Scene = options.Scene,
@@ -54,7 +60,7 @@ var launch = new GameLaunch
 try
 {
     if (options.Bench != null) return Benchmarks.Run(options, dataFolder);
-    return options.Headless ? HeadlessRun.Run(options, launch, dataFolder) : WindowRun.Run(options, launch, dataFolder);
+    return options.Headless ? HeadlessRun.Run(options, launch, dataFolder, tape) : WindowRun.Run(options, launch, dataFolder, tape);
 }
 catch (ArgumentException e)
 {
@@ -64,7 +70,8 @@ catch (ArgumentException e)
 catch (Exception e)
 {
     // The saves on disk are those of the last frame that ended well; the report says what happened.
-    string? report = CrashReport.Write(dataFolder, e, GameVersion.Banner, reportFolder: scratch != null ? Path.GetTempPath() : null);
+    string? report = CrashReport.Write(dataFolder, e, GameVersion.Banner, reportFolder: scratch != null ? Path.GetTempPath() : null,
+        replay: tape.Recorder.Text());
     Console.Error.WriteLine(report != null
         ? $"orb-cascade: the game stopped on an error; the report is in {report}"
         : $"orb-cascade: the game stopped on an error ({e.GetType().Name}: {e.Message}); no report could be written.");

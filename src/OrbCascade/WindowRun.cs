@@ -9,7 +9,7 @@ internal static class WindowRun
 {
     public const int ExitNoDisplay = 3;
 
-    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder)
+    public static int Run(LaunchOptions options, GameLaunch launch, string dataFolder, RunTape tape)
     {
         if (!DisplayCheck.HasDisplay(out var reason))
         {
@@ -24,9 +24,13 @@ internal static class WindowRun
             Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner,
             WallClock = options.Date is { } date ? new StartAtWallClock(date) : null,
         });
+        tape.Attach(runtime);
         string? startError = null;
         double? firstFrameSeconds = null;
         var window = new RaylibWindowHost();
+        // A session ending (or a script) asks with SIGTERM: close as the close button does, so the
+        // saves and a recording are finished.
+        using var terminate = CloseOnTerminate(window);
         WindowRunResult result;
         try
         {
@@ -86,6 +90,19 @@ internal static class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    private static IDisposable? CloseOnTerminate(RaylibWindowHost window)
+    {
+        try
+        {
+            return System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                window.RequestClose();
+            });
+        }
+        catch (PlatformNotSupportedException) { return null; }
     }
 
     private static int Side(int requested, string option)

@@ -154,6 +154,12 @@ public sealed class Runtime
     /// <inheritdoc cref="FixedStepAllocatedBytes"/>
     public long PhysicsStepAllocatedBytes { get; private set; }
 
+    /// <summary>Writes down every frame's input and time (replays, and the crash report's replay).</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>When set, each frame's input, time and screen size come from this replay instead of the host.</summary>
+    public InputReplay? Replay { get; set; }
+
     /// <summary>When set, exceptions from components are thrown instead of logged (tests).</summary>
     public bool RethrowExceptions { get; set; }
 
@@ -174,6 +180,15 @@ public sealed class Runtime
     public void RunFrame(double realSeconds)
     {
         using var current = Enter();
+        // The one place both hosts hand over the frame's input: a replay replaces it here, and the
+        // recorder writes down what the frame will read.
+        if (Replay?.Next() is { } recorded)
+        {
+            Input.Restore(recorded);
+            Screen.Resize(recorded.ScreenWidth, recorded.ScreenHeight);
+            realSeconds = recorded.Seconds;
+        }
+        Recorder?.Record(Input.Capture() with { Seconds = realSeconds, ScreenWidth = Screen.Width, ScreenHeight = Screen.Height });
         try { RunFrameCore(realSeconds); }
         catch
         {

@@ -14,6 +14,7 @@ public static class CrashReport
     public const string Prefix = "crash-";
     public const int KeepReports = 5;
     public const int LogLines = 60;
+    public const string ReplayExtension = ".replay";
     private const int LogTailBytes = 64 * 1024;
 
     /// <summary>
@@ -21,7 +22,7 @@ public static class CrashReport
     /// data folder about to be removed is not a place to leave it); its path, or null when it could not
     /// be written (the caller says so).
     /// </summary>
-    public static string? Write(string dataFolder, Exception error, string version, DateTime? now = null, string? reportFolder = null)
+    public static string? Write(string dataFolder, Exception error, string version, DateTime? now = null, string? reportFolder = null, string? replay = null)
     {
         try
         {
@@ -37,6 +38,12 @@ public static class CrashReport
                 .AppendLine()
                 .AppendLine($"The last lines of {DebugLog.FileName}:");
             foreach (var line in LogTail(Path.Combine(dataFolder, DebugLog.FileName))) text.AppendLine(line);
+            // The play so far beside the report: --replay runs it again up to the error.
+            string replayPath = Path.ChangeExtension(path, ReplayExtension);
+            text.AppendLine().AppendLine(replay != null
+                ? $"The play so far, to run again with --replay: {Path.GetFileName(replayPath)}"
+                : "No replay of the play: it was too long to keep.");
+            if (replay != null) DataFolders.WriteAllTextAtomic(replayPath, replay);
             DataFolders.WriteAllTextAtomic(path, text.ToString());
             DropOld(folder);
             return path;
@@ -65,7 +72,7 @@ public static class CrashReport
         var old = Directory.GetFiles(dataFolder, Prefix + "*.txt").OrderByDescending(f => f, StringComparer.Ordinal).Skip(KeepReports);
         foreach (var f in old)
         {
-            try { File.Delete(f); }
+            try { File.Delete(f); File.Delete(Path.ChangeExtension(f, ReplayExtension)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }

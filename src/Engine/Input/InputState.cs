@@ -148,6 +148,43 @@ public sealed class InputState
     /// <summary>Takes this frame's press of a key away (the window host used it, e.g. Alt+Enter).</summary>
     public void Consume(Key k) => _pressed[(int)k] = false;
 
+    // ---- the whole frame's input as one value, for recording and playing back a run
+
+    internal InputFrame Capture() => new()
+    {
+        PointerX = PointerPosition.X, PointerY = PointerPosition.Y, PointerMoved = PointerMoved,
+        PointerHeld = PointerHeld, PointerPressed = PointerPressed, PointerReleased = PointerReleased,
+        Scroll = ScrollDelta, Aim = AimAxis, Hovers = PointerHovers, Gamepad = GamepadPresent,
+        Focused = WindowFocused, FocusLost = WindowFocusLost, FocusGained = WindowFocusGained,
+        KeysHeld = Mask(_held), KeysPressed = Mask(_pressed), KeysReleased = Mask(_released), Typed = TypedText,
+    };
+
+    /// <summary>Replaces everything the host put in with a recorded frame.</summary>
+    internal void Restore(in InputFrame f)
+    {
+        PointerPosition = new Vector2(f.PointerX, f.PointerY);
+        PointerMoved = f.PointerMoved;
+        PointerHeld = f.PointerHeld; PointerPressed = f.PointerPressed; PointerReleased = f.PointerReleased;
+        ScrollDelta = f.Scroll; AimAxis = f.Aim; PointerHovers = f.Hovers; GamepadPresent = f.Gamepad;
+        WindowFocused = f.Focused; WindowFocusLost = f.FocusLost; WindowFocusGained = f.FocusGained;
+        Unmask(f.KeysHeld, _held); Unmask(f.KeysPressed, _pressed); Unmask(f.KeysReleased, _released);
+        _typed.Clear();
+        _typed.Append(f.Typed);
+        _typedText = null;
+    }
+
+    private static int Mask(bool[] keys)
+    {
+        int m = 0;
+        for (int i = 0; i < keys.Length; i++) if (keys[i]) m |= 1 << i;
+        return m;
+    }
+
+    private static void Unmask(int mask, bool[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++) keys[i] = (mask & (1 << i)) != 0;
+    }
+
     /// <summary>Clears the one-frame edges after the frame ran.</summary>
     public void EndFrame()
     {

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Hosting;
+using OrbCascade.Engine.Input;
 using OrbCascade.Engine.Physics;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
@@ -43,28 +44,43 @@ public class DeterminismTests
         return hashes;
     }
 
-    // The field (rows, cells, numbers) and every ball (place, speed, in play or not).
-    private static string Hash(Runtime runtime)
+    // A scripted run written down as it plays, then the game played from the recording alone.
+    private static (string Hash, string? Recording) Play(int seed, string? replay)
     {
-        var arcade = runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName && r.IsAlive).GetComponent<GameArcade>()!;
-        var sb = new StringBuilder();
-        void F(float v) => sb.Append(v.ToString("R", CultureInfo.InvariantCulture)).Append(',');
-        foreach (var row in arcade.Rows())
+        using var host = new HeadlessHost(seed);
+        host.Runtime.RethrowExceptions = true;
+        var recorder = new InputRecorder(new[] { KeyValuePair.Create("seed", seed.ToString(CultureInfo.InvariantCulture)) });
+        host.Runtime.Recorder = recorder;
+        if (replay != null) host.Runtime.Replay = InputReplay.Parse(replay);
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Headless = true });
+        for (int i = 1; i <= Frames; i++)
         {
-            F(row.Transform.Position.Y);
-            foreach (var cell in row.m_listBrick)
-                sb.Append((int)cell.type).Append(':').Append(BrickRow.ReadNumber(cell.obj)).Append(',');
-            sb.Append('|');
+            if (replay == null && i % 400 == 1)
+            {
+                var from = host.WorldToScreen(new System.Numerics.Vector2(1f - i / 1500f, -2f));
+                host.PointerDown(from);
+                host.PointerMove(from + new System.Numerics.Vector2(-6, -5));
+                host.PointerUp(from + new System.Numerics.Vector2(-6, -5));
+            }
+            // Frame times as a window's real clock gives them: uneven.
+            host.FrameSeconds = 1.0 / 120.0 + (i % 7) * 0.0007;
+            host.Step();
         }
-        foreach (var ball in arcade.m_gmBallAll!.Transform.Children.Select(c => c.GameObject).Where(g => g.GetComponent<Rigidbody>() != null))
-        {
-            var rb = ball.GetComponent<Rigidbody>()!;
-            F(ball.Transform.Position.X); F(ball.Transform.Position.Y); F(rb.Velocity.X); F(rb.Velocity.Y);
-            sb.Append(rb.Simulated ? 's' : '-').Append(ball.ActiveSelf ? 'a' : '-').Append(';');
-        }
-        sb.Append(arcade.State.Score).Append('/').Append(arcade.Stats.Turns);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+        return (Hash(host.Runtime), recorder.Text());
     }
+
+    [Fact]
+    public void A_recorded_run_replayed_twice_from_its_recording_alone_ends_in_the_recorded_state()
+    {
+        var (recorded, recording) = Play(9, replay: null);
+        Assert.NotNull(recording);
+        Assert.Equal(recorded, Play(9, recording).Hash);
+        Assert.Equal(recorded, Play(9, recording).Hash);
+        // The replay carries the run: a recording with no input plays another game on the same seed.
+        Assert.NotEqual(recorded, Play(9, InputTape.Magic + "\nseed 9\nframes\n1 t=0.008333333333333333 w=720x1280\nend " + Frames + "\n").Hash);
+    }
+
+    private static string Hash(Runtime runtime) => PlayStateHash.Of(runtime) ?? throw new InvalidOperationException("no play on screen");
 
     [Theory]
     [InlineData(true)]
