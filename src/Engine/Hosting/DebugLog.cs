@@ -51,6 +51,40 @@ public sealed class DebugLog : IDisposable
 
     public void Info(string message) => Write("info", message);
 
+    // Files whose last write failed: each is warned about once until a write to it works again,
+    // so a full or read-only disk gives one line, not one a frame.
+    private readonly HashSet<string> _failingWrites = new(StringComparer.Ordinal);
+
+    /// <summary>The first file of the run that could not be saved, or null.</summary>
+    public string? FirstSaveFailure { get; private set; }
+
+    /// <summary>Raised once a run, at the first save that fails (the game shows a notice).</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// A write of <paramref name="what"/> to <paramref name="path"/> failed and the old file was kept:
+    /// warns once for that file until <see cref="SaveWorked"/>. True when this was the warning.
+    /// </summary>
+    public bool SaveFailedFor(string path, string what, Exception e)
+    {
+        lock (_failingWrites)
+            if (!_failingWrites.Add(path)) return false;
+        Warning($"Could not save {what} to {path}: {e.Message} The last good file is kept; play goes on.");
+        if (FirstSaveFailure == null)
+        {
+            FirstSaveFailure = path;
+            SaveFailed?.Invoke(path);
+        }
+        return true;
+    }
+
+    /// <summary>A write to <paramref name="path"/> worked: a later failure is warned about again.</summary>
+    public void SaveWorked(string path)
+    {
+        lock (_failingWrites)
+            if (_failingWrites.Remove(path)) Info($"Saving to {path} works again.");
+    }
+
     public void Warning(string message) { WarningCount++; Write("warn", message); }
 
     public void Error(string message) { ErrorCount++; Write("error", message); }

@@ -33,6 +33,9 @@ public sealed class KeyValueStore
     /// <summary>Number of times the file was written (tests and benchmarks).</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>Number of writes that failed (full or read-only disk); the old file stays as it was.</summary>
+    public int FailedSaves { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
@@ -72,7 +75,7 @@ public sealed class KeyValueStore
         if (_dirty) Save();
     }
 
-    /// <summary>Writes the file now. A failed write is logged and retried at the next flush.</summary>
+    /// <summary>Writes the file now. A failed write is warned about once and retried at the next flush.</summary>
     public void Save()
     {
         try
@@ -92,10 +95,12 @@ public sealed class KeyValueStore
             DataFolders.WriteAllTextAtomic(_path, System.Text.Encoding.UTF8.GetString(ms.ToArray()));
             _dirty = false;
             SaveCount++;
+            _log.SaveWorked(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Could not save settings to {_path}: {e.Message}");
+            FailedSaves++;
+            _log.SaveFailedFor(_path, "settings and progress", e);
         }
     }
 

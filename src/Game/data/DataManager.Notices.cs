@@ -18,6 +18,11 @@ public sealed partial class DataManager
 
     public const string LevelMissingMessage = "This level cannot be played.\nIts file is missing or damaged.";
 
+    /// <summary>Resource path of the notice shown once a run when a save cannot be written.</summary>
+    public const string SaveFailedPath = "Data/SaveFailed";
+
+    public const string SaveFailedMessage = "Progress cannot be saved:\nthe disk is full or read-only.";
+
     /// <summary>Canvas order of the gold counter while coins fly to it: above the dialogs.</summary>
     public const int GoldCounterFlyingOrder = 8;
 
@@ -160,5 +165,31 @@ public sealed partial class DataManager
             runtime.Resources.RegisterTemplate(VideoStatePath, NoticeTemplates.Build("VideoState", NoticeTemplates.VideoStateMessage));
         if (runtime.Resources.LoadTemplate(LevelMissingPath) == null)
             runtime.Resources.RegisterTemplate(LevelMissingPath, NoticeTemplates.Build("LevelMissing", LevelMissingMessage, delay: 2f));
+        if (runtime.Resources.LoadTemplate(SaveFailedPath) == null)
+            runtime.Resources.RegisterTemplate(SaveFailedPath, NoticeTemplates.Build("SaveFailed", SaveFailedMessage, delay: 3f));
+    }
+
+    // The first failed save of a run shows a notice over whatever screen is up (the log has the
+    // details); a failure before any screen has a canvas waits for the next bind.
+    private Runtime? _saveNoticeRuntime;
+    private bool _saveNoticeShown;
+
+    private void WatchSaveFailures(Runtime runtime)
+    {
+        if (_saveNoticeRuntime != runtime)
+        {
+            _saveNoticeRuntime = runtime;
+            _saveNoticeShown = false;
+            runtime.Log.SaveFailed += _ => ShowSaveFailed(runtime);
+        }
+        if (runtime.Log.FirstSaveFailure != null) ShowSaveFailed(runtime);
+    }
+
+    private void ShowSaveFailed(Runtime runtime)
+    {
+        if (_saveNoticeShown || _runtime != runtime) return;
+        var canvas = runtime.Scenes.ActiveScene.Roots.Select(r => r.GetComponentInChildren<Canvas>()).FirstOrDefault(c => c != null);
+        if (canvas == null) return;
+        _saveNoticeShown = ShowNotice(SaveFailedPath, canvas.GameObject) != null;
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
         string? exported = _settings.LevelFilesInDataFolder ? LevelFiles.ExportFolderOf(runtime.DataFolder) : null;
         Levels = new LevelFiles(runtime.Resources, runtime.Log, exported);
         RegisterNoticeTemplates(runtime);
+        WatchSaveFailures(runtime);
     }
 
     /// <summary>

@@ -81,7 +81,7 @@ public sealed class LevelExportRecord
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Error($"Could not write the record of exported levels {path}: {e.Message}");
+            log.SaveFailedFor(folder, "the level files", e);
             try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
     }

@@ -291,6 +291,7 @@ public sealed class LevelFiles
     // whole new one. A new file never overwrites one that appeared meanwhile.
     private bool WriteFile(string path, string text, bool replace)
     {
+        // One warning for the whole export: a full disk would fail every level file in turn.
         if (!replace && File.Exists(path)) return false;
         string temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
         try
@@ -302,7 +303,7 @@ public sealed class LevelFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             // Another start wrote it meanwhile: that one stays.
-            if (replace || !File.Exists(path)) _log.Error($"Could not export {path}: {e.Message}");
+            if (replace || !File.Exists(path)) _log.SaveFailedFor(ExportFolder ?? path, "the level files", e);
             return false;
         }
         finally

@@ -174,10 +174,14 @@ public sealed class ShopManager
     {
         string? path = FilePath;
         if (!CanSave || path == null) return;
-        try { DataFolders.WriteAllTextAtomic(path, ShopFile.Format(m_mapShop)); }
+        try
+        {
+            DataFolders.WriteAllTextAtomic(path, ShopFile.Format(m_mapShop));
+            _log?.SaveWorked(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"Could not write {path}: {e.Message}; ownership is kept in memory.");
+            _log?.SaveFailedFor(path, "the shop's ownership (kept in memory for this run)", e);
         }
     }
 

@@ -99,4 +99,49 @@ public class KeyValueStoreTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    // A directory where the temporary file goes fails every write the way a full or read-only
+    // disk does (even for root), while the file itself stays readable.
+    [Fact]
+    public void A_write_that_fails_keeps_the_last_good_file_warns_once_and_works_again_when_it_can()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kvs-fail-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var log = new DebugLog(null, false);
+            string first = null!;
+            int raised = 0;
+            log.SaveFailed += p => { first = p; raised++; };
+            var store = new KeyValueStore(Path.Combine(dir, KeyValueStore.FileName), log);
+            store.SetInt("key_gold", 5);
+            store.Save();
+            string good = File.ReadAllText(store.FilePath);
+
+            Directory.CreateDirectory(store.FilePath + ".tmp");
+            for (int frame = 0; frame < 30; frame++)
+            {
+                store.SetInt("key_gold", 6 + frame);
+                store.FlushIfDirty();
+            }
+            Assert.Equal(good, File.ReadAllText(store.FilePath));
+            Assert.Equal(30, store.FailedSaves);
+            Assert.Equal(1, log.WarningCount);
+            Assert.Equal((1, store.FilePath), (raised, first));
+            Assert.True(store.IsDirty);
+            Assert.Equal(35, store.GetInt("key_gold")); // play goes on with the value in memory
+
+            Directory.Delete(store.FilePath + ".tmp");
+            store.FlushIfDirty();
+            Assert.Equal(35, new KeyValueStore(store.FilePath, new DebugLog(null, false)).GetInt("key_gold"));
+
+            // Failing again is worth a new line in the log, but not a second notice on screen.
+            Directory.CreateDirectory(store.FilePath + ".tmp");
+            store.SetInt("key_gold", 1);
+            store.FlushIfDirty();
+            store.FlushIfDirty();
+            Assert.Equal(2, log.WarningCount);
+            Assert.Equal(1, raised);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }
