@@ -48,9 +48,11 @@ public static class GameApp
     /// <summary>Prepares the runtime for the game; returns the scene that was started.</summary>
     public static string Start(Runtime runtime, GameLaunch launch)
     {
+        // The managers reached below are this runtime's services.
+        using var current = runtime.Enter();
         runtime.Clock.TargetFrameRate = 120;
         Shop.ShopPreview.Request = launch.Shop;
-        // The progress store and the host facade live for the whole process, bound to this runtime.
+        // The progress store and the host facade are this runtime's, bound to it here.
         NimboAdSDK.SetBridge(new DesktopHostBridge(runtime)
         {
             VideosAvailable = !launch.NoVideos,
@@ -140,7 +142,7 @@ public static class GameApp
             }
             yield break;
         }
-        var data = DataManager._obj;
+        var data = DataManager.Of(runtime);
         var stats = arcade.Stats;
         var timings = arcade.GetComponent<PhysicsStepTimer>()?.Timings;
         var state = arcade.State;

@@ -1,3 +1,3 @@
-// Game code keeps process-wide single instances (the progress store, the host facade); tests
-// that reset them must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game test runs its own runtime, whose services (progress store, shop, sound, host link)
+// are its own, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -18,7 +18,7 @@ public static class Pack
             var file = Path.Combine(folder, n.ToString(CultureInfo.InvariantCulture) + ".txt");
             if (!LevelJson.TryReadLevel(File.ReadAllText(file), out var level, out error))
                 throw new InvalidDataException($"Level {n} does not read: {error}");
-            int bricks = level!.vBrick.SelectMany(r => r).Count(e => DataManager._obj.IsBrickWithNumber(e.type));
+            int bricks = level!.vBrick.SelectMany(r => r).Count(e => DataManager.HasNumber(e.type));
             list.Add(new PackLevel(n, level, bricks));
         }
         return list;

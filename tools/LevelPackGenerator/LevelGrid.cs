@@ -86,7 +86,7 @@ public static class LevelGrid
         string head = parts[0];
         if (!Kinds.TryGetValue(head[0], out var type)) throw new FormatException($"Unknown cell '{token}'.");
         var e = new BrickElement { type = type, number = -1 };
-        if (DataManager._obj.IsBrickWithNumber(type))
+        if (DataManager.HasNumber(type))
             e.number = int.Parse(head[1..], CultureInfo.InvariantCulture);
         else if (head.Length > 1)
             throw new FormatException($"'{token}': only numbered kinds take a number.");

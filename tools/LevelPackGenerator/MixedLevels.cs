@@ -152,7 +152,7 @@ public static class MixedLevels
 
         public LevelRecipe Build()
         {
-            int visible = DataManager._obj.GetBrickVCt(_w);
+            int visible = GridTuning.ForWidth(_w).BrickVCt;
             int lines;
             if (_t.Down)
             {

@@ -60,7 +60,57 @@ public sealed class Runtime
         Audio = new AudioSystem(this);
         Ui = new EventSystem(this);
         Scenes = new SceneManager(this);
+        Services = new RuntimeServices(this);
+        MakeCurrent();
     }
+
+    // The runtime whose services the game's static accessors reach. It flows with the code that
+    // made or steps a runtime (async-local, not process-wide), so two runtimes on two threads or
+    // two test flows never see each other's services.
+    private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
+
+    /// <summary>The runtime made or stepped last in this flow of execution, or null.</summary>
+    public static Runtime? Current => CurrentRuntime.Value;
+
+    /// <summary>The current runtime's <typeparamref name="T"/> (made on first use).</summary>
+    public static T Service<T>() where T : class, IRuntimeService<T> =>
+        (CurrentRuntime.Value ?? throw new InvalidOperationException(
+            $"No runtime is current here, so there is no {typeof(T).Name}: make or step a runtime first.")).Services.Get<T>();
+
+    /// <summary>Makes this the current runtime of this flow (the host does it when it makes one).</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(CurrentRuntime.Value, this)) CurrentRuntime.Value = this;
+    }
+
+    /// <summary>Makes this runtime current until the scope ends, then the one before again.</summary>
+    public CurrentScope Enter()
+    {
+        var before = CurrentRuntime.Value;
+        MakeCurrent();
+        return new CurrentScope(before, this);
+    }
+
+    /// <summary>Puts the runtime that was current back when disposed.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly Runtime? _before;
+        private readonly Runtime _entered;
+
+        internal CurrentScope(Runtime? before, Runtime entered)
+        {
+            _before = before;
+            _entered = entered;
+        }
+
+        public void Dispose()
+        {
+            if (!ReferenceEquals(_before, _entered)) CurrentRuntime.Value = _before;
+        }
+    }
+
+    /// <summary>The services this runtime owns (the game's managers), made on first use.</summary>
+    public RuntimeServices Services { get; }
 
     public RuntimeOptions Options { get; }
     public GameClock Clock { get; }
@@ -129,6 +179,7 @@ public sealed class Runtime
     /// <summary>Runs one frame of the loop with the real seconds since the last one.</summary>
     public void RunFrame(double realSeconds)
     {
+        using var current = Enter();
         // The one place both hosts hand over the frame's input: a replay replaces it here, and the
         // recorder writes down what the frame will read.
         if (Replay?.Next() is { } recorded)
@@ -199,6 +250,8 @@ public sealed class Runtime
     /// <summary>Called by the host when the program ends: flushes the store and closes the log.</summary>
     public void Shutdown()
     {
+        using var current = Enter();
+        Services.Dispose();
         if (!Crashed) Store.Save();
         Audio.Shutdown();
         Log.Dispose();
@@ -247,6 +300,7 @@ public sealed class Runtime
 
     internal void JoinScene(GameObject go)
     {
+        using var current = Enter();
         _building++;
         try { go.ActivateTree(); }
         finally { EndBuild(); }
@@ -254,6 +308,7 @@ public sealed class Runtime
 
     internal void BuildScene(Scene scene, Action<Scene> build)
     {
+        using var current = Enter();
         _building++;
         try { build(scene); }
         finally { EndBuild(); }
@@ -345,16 +400,14 @@ public sealed class Runtime
         catch (Exception e) when (!RethrowExceptions) { Report(e, c); }
     }
 
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool late)> Overrides = new();
+    // Shared by every runtime in the process (a type's methods never change), so safe for readers on many threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool late)> Overrides = new();
 
     private void Register(Component c)
     {
         var t = c.GetType();
-        if (!Overrides.TryGetValue(t, out var o))
-        {
-            o = (Overrides1(t, nameof(Component.Update)), Overrides1(t, nameof(Component.FixedUpdate)), Overrides1(t, nameof(Component.LateUpdate)));
-            lock (Overrides) Overrides[t] = o;
-        }
+        var o = Overrides.GetOrAdd(t, static t =>
+            (Overrides1(t, nameof(Component.Update)), Overrides1(t, nameof(Component.FixedUpdate)), Overrides1(t, nameof(Component.LateUpdate))));
         if (o.update) _updaters.Add(c);
         if (o.fixedUpdate) _fixedUpdaters.Add(c);
         if (o.late) _lateUpdaters.Add(c);
@@ -389,6 +442,7 @@ public sealed class Runtime
     {
         var scene = parent?.Scene ?? Scenes.ActiveScene;
         copy.SetSceneRecursive(scene);
+        using var current = Enter();
         _building++;
         try
         {

@@ -61,11 +61,13 @@ public static class BrickArt
     /// <summary>The bomb after its first hit: lit and glowing.</summary>
     public static Sprite BombLit => BombLitSprite.Value;
 
+    // The art is made once for the process, so it reads the ramp as every runtime starts with it.
+    private static readonly IReadOnlyList<Color> Ramp = new BrickColor().m_crBrick.ToArray();
+
     /// <summary>The colour of a tier (0-based), as drawn; tiers past the last keep its colour.</summary>
     public static Color TierColor(int tier)
     {
-        var ramp = BrickColor._obj.m_crBrick;
-        var c = ramp[TierEntries[Math.Clamp(tier, 0, TierEntries.Length - 1)]];
+        var c = Ramp[TierEntries[Math.Clamp(tier, 0, TierEntries.Length - 1)]];
         // The darker entries are lifted a little so they stand off the night field.
         return ArtColor.AtLeast(c, 0.3f);
     }

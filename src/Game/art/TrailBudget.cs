@@ -12,7 +12,14 @@ public sealed class TrailBudget : Component
     /// <summary>Trails that may run at their full rate at once.</summary>
     public const int FullTrails = 20;
 
-    private static int _live;
+    // The trails in flight in one runtime.
+    private sealed class Count : IRuntimeService<Count>
+    {
+        public int Live;
+        public static Count Create(Runtime runtime) => new();
+    }
+
+    private Count? _count;
 
     /// <summary>The emitter's rate over distance when few balls fly.</summary>
     public float m_fFullRate;
@@ -21,15 +28,19 @@ public sealed class TrailBudget : Component
 
     protected override void OnEnable()
     {
-        _live++;
+        _count = Runtime.Services.Get<Count>();
+        _count.Live++;
         _trail = GetComponent<ParticleEmitter>();
     }
 
-    protected override void OnDisable() => _live = Math.Max(0, _live - 1);
+    protected override void OnDisable()
+    {
+        if (_count != null) _count.Live = Math.Max(0, _count.Live - 1);
+    }
 
     protected override void Update()
     {
         if (_trail == null) return;
-        _trail.RateOverDistance = m_fFullRate * Math.Min(1f, FullTrails / (float)Math.Max(1, _live));
+        _trail.RateOverDistance = m_fFullRate * Math.Min(1f, FullTrails / (float)Math.Max(1, _count?.Live ?? 1));
     }
 }

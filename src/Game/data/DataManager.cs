@@ -9,17 +9,21 @@ namespace OrbCascade.Game.Data;
 
 /// <summary>
 /// The player's progress over the key-value store (fixed keys, defaults and update rules), plus
-/// the process-wide state the screens share: mode, current level, level count and two values the
-/// field shares with the volley. One instance for the life of the process; the host binds it to
-/// the runtime's store and clock at start-up. Writes are visible at once; the runtime flushes the
+/// the state the screens share: mode, current level, level count and two values the field shares
+/// with the volley. One instance per runtime (a service it owns); the host binds it to the
+/// runtime's store and clock at start-up. Writes are visible at once; the runtime flushes the
 /// store at the end of the frame.
 /// </summary>
-public sealed partial class DataManager
+public sealed partial class DataManager : IRuntimeService<DataManager>
 {
-    public static DataManager _obj { get; private set; } = new();
+    /// <summary>The current runtime's progress store.</summary>
+    public static DataManager _obj => Runtime.Service<DataManager>();
 
-    /// <summary>A fresh, unbound store state for the next test.</summary>
-    internal static void ResetForTests() => _obj = new DataManager();
+    /// <summary>The progress store of <paramref name="runtime"/>.</summary>
+    public static DataManager Of(Runtime runtime) => runtime.Services.Get<DataManager>();
+
+    /// <summary>Each runtime starts with an unbound store state.</summary>
+    public static DataManager Create(Runtime runtime) => new();
 
     private KeyValueStore? _store;
     private IWallClock? _clock;
@@ -69,7 +73,7 @@ public sealed partial class DataManager
         if (settings != null) _settings = settings;
     }
 
-    /// <summary>Start-up work; acts once per process (boot and level screens both call it).</summary>
+    /// <summary>Start-up work; acts once per runtime (boot and level screens both call it).</summary>
     public void Init()
     {
         if (m_bInit) return;
@@ -185,7 +189,7 @@ public sealed partial class DataManager
         return true;
     }
 
-    /// <summary>Gold credited since the process started (rewards, pickups, packs); spending does not lower it.</summary>
+    /// <summary>Gold credited since the runtime started (rewards, pickups, packs); spending does not lower it.</summary>
     public long GoldEarned { get; private set; }
 
     public int GetHammerCt() => NonNegative(m_sKeyHammer, m_nDefaultHammer);
@@ -304,7 +308,10 @@ public sealed partial class DataManager
     public void SetMaxBlockNumber(int n) => m_nMaxBlockNumber = n;
 
     /// <summary>Kinds that carry a number and count for win, loss and the warning line.</summary>
-    public bool IsBrickWithNumber(eObjType type) => type switch
+    public bool IsBrickWithNumber(eObjType type) => HasNumber(type);
+
+    /// <summary>The kinds that carry a number (tools ask without a runtime).</summary>
+    public static bool HasNumber(eObjType type) => type switch
     {
         eObjType.OBJ_BRICK or eObjType.OBJ_TRIANGLE_BL or eObjType.OBJ_TRIANGLE_BR or eObjType.OBJ_TRIANGLE_TL
             or eObjType.OBJ_TRIANGLE_TR or eObjType.OBJ_BRICK_CIRCLE or eObjType.OBJ_BOMB

@@ -43,7 +43,7 @@ public static class LevelStars
         int count = 0;
         foreach (var row in level.vBrick)
             foreach (var e in row)
-                if (DataManager._obj.IsBrickWithNumber(e.type)) count++;
+                if (DataManager.HasNumber(e.type)) count++;
         float b = level.fStarBase > 0f ? level.fStarBase : DefaultBase;
         return (int)(count * 10 * b);
     }

@@ -68,7 +68,7 @@ public static class EditorTools
     /// <summary>Kinds that take the movement fields when painted.</summary>
     public static bool KindMoves(eObjType kind) => kind is not (eObjType.OBJ_NONE or eObjType.OBJ_ROTATE_HV or eObjType.OBJ_ROTATE_TRIANGLE);
 
-    public static bool IsNumbered(eObjType kind) => DataManager._obj.IsBrickWithNumber(kind);
+    public static bool IsNumbered(eObjType kind) => DataManager.HasNumber(kind);
 
     /// <summary>
     /// The editor's tier of a number: one tier every five numbers, clamped to the kind's list of

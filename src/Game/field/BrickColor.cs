@@ -1,3 +1,4 @@
+using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
 
 namespace OrbCascade.Game.Field;
@@ -7,12 +8,12 @@ namespace OrbCascade.Game.Field;
 /// in between. Bricks take their look from sprite tiers; the ramp is the palette those tiers and
 /// other number-coloured things are drawn from.
 /// </summary>
-public sealed class BrickColor
+public sealed class BrickColor : IRuntimeService<BrickColor>
 {
-    private static readonly Lazy<BrickColor> Instance = new(() => new BrickColor());
+    /// <summary>The current runtime's ramp, made on first use.</summary>
+    public static BrickColor _obj => Runtime.Service<BrickColor>();
 
-    /// <summary>The shared ramp, made on first use.</summary>
-    public static BrickColor _obj => Instance.Value;
+    public static BrickColor Create(Runtime runtime) => new();
 
     /// <summary>Numbers per colour step.</summary>
     public int m_nBlock = 5;

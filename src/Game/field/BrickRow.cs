@@ -59,8 +59,19 @@ public sealed partial class BrickRow : Component
     /// <summary>The cells, column 0 (left) first.</summary>
     public List<BrickData> m_listBrick = new();
 
-    /// <summary>Field-wide settings shared by every row; the controller replaces it when the play scene starts.</summary>
-    public static BubbleMode g_modeBubble = new();
+    /// <summary>Field-wide settings shared by every row of the current runtime; the controller replaces it when the play scene starts.</summary>
+    public static BubbleMode g_modeBubble
+    {
+        get => Runtime.Service<FieldMode>().Mode;
+        set => Runtime.Service<FieldMode>().Mode = value;
+    }
+
+    // The field-wide settings one runtime's rows share.
+    private sealed class FieldMode : IRuntimeService<FieldMode>
+    {
+        public BubbleMode Mode = new();
+        public static FieldMode Create(Runtime runtime) => new();
+    }
 
     // ---- neighbours
 

@@ -53,20 +53,21 @@ public sealed class LevelsUI : Component, Shop.IShopScreen
     public Button? m_btnBall;
     public Button? m_btnClassic;
 
-    /// <summary>Set on the screen made by the first wake of the process.</summary>
+    /// <summary>Set on the screen made by the first wake of the runtime.</summary>
     public bool blHideSplash;
 
-    /// <summary>Set by the first wake of the process.</summary>
-    public static bool m_bInit { get; private set; }
+    /// <summary>Set by the first wake of the current runtime.</summary>
+    public static bool m_bInit { get => Runtime.Service<Visits>().Init; private set => Runtime.Service<Visits>().Init = value; }
 
-    /// <summary>True until the first automatic gift check of the process.</summary>
-    public static bool m_bAutoShowGift { get; private set; } = true;
+    /// <summary>True until the first automatic gift check of the current runtime.</summary>
+    public static bool m_bAutoShowGift { get => Runtime.Service<Visits>().AutoShowGift; private set => Runtime.Service<Visits>().AutoShowGift = value; }
 
-    /// <summary>A fresh process's flags, for the next test.</summary>
-    internal static void ResetForTests()
+    // What the level list remembers between visits in one runtime.
+    private sealed class Visits : IRuntimeService<Visits>
     {
-        m_bInit = false;
-        m_bAutoShowGift = true;
+        public bool Init;
+        public bool AutoShowGift = true;
+        public static Visits Create(Runtime runtime) => new();
     }
 
     protected override void Awake()

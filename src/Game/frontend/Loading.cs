@@ -24,8 +24,18 @@ public sealed class Loading : Component
     /// <summary>Window height is the display height less this (desktop).</summary>
     public const int WindowMargin = 80;
 
-    /// <summary>The scene shown after boot.</summary>
-    public static string _sNextSceneName = SceneNames.Title;
+    /// <summary>The scene the current runtime shows after boot.</summary>
+    public static string _sNextSceneName
+    {
+        get => Runtime.Service<NextScene>().Name;
+        set => Runtime.Service<NextScene>().Name = value;
+    }
+
+    private sealed class NextScene : IRuntimeService<NextScene>
+    {
+        public string Name = SceneNames.Title;
+        public static NextScene Create(Runtime runtime) => new();
+    }
 
     public Image? m_imgBg;
 

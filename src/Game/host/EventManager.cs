@@ -5,7 +5,7 @@ namespace OrbCascade.Game.Host;
 
 /// <summary>
 /// The meeting point with the host for things that come back later: rewarded videos and the
-/// leaderboard values the host asks for. One hub lives for the whole process on the scene object
+/// leaderboard values the host asks for. One hub lives for the whole runtime on the scene object
 /// "EventManager", which the host addresses by name; a second copy removes itself when it wakes.
 /// A screen asks <see cref="GetVideoReady"/>, starts a video with <see cref="PlayVideo"/> and a
 /// callback, and is called back once, only when the host reports the video watched. A video closed
@@ -23,11 +23,23 @@ public sealed class EventManager : Component, IHostMessageTarget
     public const string MessagePlayVideoComplete = "PlayVideoComplete";
     public const string MessageUpdateRankScore = "UpdateRankScore";
 
-    /// <summary>The one live hub; null until the first hub wakes.</summary>
-    public static EventManager? _obj { get; private set; }
+    /// <summary>The current runtime's live hub; null until its first hub wakes.</summary>
+    public static EventManager? _obj => Runtime.Current?.Services.Find<Slot>()?.Live;
 
-    /// <summary>The index given with the latest started video, handed back to its callback.</summary>
-    public static int m_nVideoIndex { get; private set; }
+    /// <summary>The index given with the current runtime's latest started video, handed back to its callback.</summary>
+    public static int m_nVideoIndex
+    {
+        get => Runtime.Current?.Services.Find<Slot>()?.VideoIndex ?? 0;
+        private set => Runtime.Service<Slot>().VideoIndex = value;
+    }
+
+    // The hub in charge in one runtime and the index of its latest video.
+    private sealed class Slot : IRuntimeService<Slot>
+    {
+        public EventManager? Live;
+        public int VideoIndex;
+        public static Slot Create(Runtime runtime) => new();
+    }
 
     private VideoCallBack? m_cbVideo;
     private bool m_bVideoReady;
@@ -46,9 +58,9 @@ public sealed class EventManager : Component, IHostMessageTarget
         return scene.CreateObject(ObjectName).AddComponent<EventManager>();
     }
 
-    /// <summary>The live hub of this runtime, or null (a hub of an earlier runtime does not count).</summary>
+    /// <summary>The live hub of this runtime, or null.</summary>
     public static EventManager? Live(Runtime runtime) =>
-        _obj is { IsAlive: true } hub && hub.RuntimeOrNull == runtime ? hub : null;
+        runtime.Services.Find<Slot>()?.Live is { IsAlive: true } hub ? hub : null;
 
     public IReadOnlyDictionary<string, Action<string?>> HostMessages => _messages ??= new()
     {
@@ -65,14 +77,14 @@ public sealed class EventManager : Component, IHostMessageTarget
             Runtime.Destroy(GameObject);
             return;
         }
-        _obj = this;
+        Runtime.Services.Get<Slot>().Live = this;
         Scenes.DontDestroyOnLoad(GameObject);
         Time.TargetFrameRate = FrameRate;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_obj, this)) _obj = null;
+        if (RuntimeOrNull?.Services.Find<Slot>() is { } slot && ReferenceEquals(slot.Live, this)) slot.Live = null;
     }
 
     // A copy gets its own message table, bound to itself.

@@ -25,16 +25,20 @@ public sealed class HostCard : Component
     /// <summary>Above the screens and their dialogs, below a rewarded video.</summary>
     public const int CanvasOrder = VideoPlaceholder.CanvasOrder - 1000;
 
-    private static HostCard? _open;
-    private static int _closedFrame = -1;
-    private static Runtime? _closedIn;
+    // The card up in one runtime and the frame the last one closed.
+    private sealed class Slot : IRuntimeService<Slot>
+    {
+        public HostCard? Open;
+        public int ClosedFrame = -1;
+        public static Slot Create(Runtime runtime) => new();
+    }
 
     /// <summary>The card on screen in <paramref name="runtime"/>, if any.</summary>
-    public static HostCard? Open(Runtime runtime) => _open is { IsAlive: true } c && c.RuntimeOrNull == runtime ? c : null;
+    public static HostCard? Open(Runtime runtime) => runtime.Services.Find<Slot>()?.Open is { IsAlive: true } c ? c : null;
 
     /// <summary>True while a card is up, and on the frame one closed: the back key that closed it is not the screen's.</summary>
     public static bool HoldsBackKey(Runtime runtime) =>
-        Open(runtime) != null || (ReferenceEquals(_closedIn, runtime) && _closedFrame == runtime.Clock.FrameCount);
+        Open(runtime) != null || runtime.Services.Find<Slot>()?.ClosedFrame == runtime.Clock.FrameCount;
 
     /// <summary>The records card, from the progress store.</summary>
     public static HostCard ShowRecords(Runtime runtime)
@@ -86,7 +90,7 @@ public sealed class HostCard : Component
         var self = root.AddComponent<HostCard>();
         backdrop.GameObject.AddComponent<Button>().OnClick.AddListener(self.Close);
         card.AddComponent<Button>().OnClick.AddListener(self.Close);
-        _open = self;
+        runtime.Services.Get<Slot>().Open = self;
         return self;
     }
 
@@ -98,13 +102,12 @@ public sealed class HostCard : Component
     public void Close()
     {
         if (!IsAlive) return;
-        _closedIn = Runtime;
-        _closedFrame = Time.FrameCount;
+        Runtime.Services.Get<Slot>().ClosedFrame = Time.FrameCount;
         Runtime.Destroy(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_open, this)) _open = null;
+        if (RuntimeOrNull?.Services.Find<Slot>() is { } slot && ReferenceEquals(slot.Open, this)) slot.Open = null;
     }
 }

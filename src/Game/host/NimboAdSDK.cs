@@ -1,10 +1,13 @@
+using OrbCascade.Engine.Core;
+
 namespace OrbCascade.Game.Host;
 
 /// <summary>
 /// The static facade over the host application. Every operation is one static call by host method
 /// name, its arguments boxed in a fixed order (32-bit integers and strings only); nothing is cached,
 /// so each query asks the host again. On the desktop the host is <see cref="DesktopHostBridge"/>,
-/// which start-up binds; tests bind their own.
+/// which start-up binds; tests bind their own. Each runtime has its own host link; the facade
+/// reaches the current runtime's.
 /// </summary>
 public static class NimboAdSDK
 {
@@ -40,18 +43,27 @@ public static class NimboAdSDK
     public const int UmengWon = 1;
     public const int UmengQuit = 2;
 
-    private static IHostBridge _bridge = new DesktopHostBridge();
+    // One runtime's link to its host.
+    private sealed class Link : IRuntimeService<Link>
+    {
+        public IHostBridge Bridge = new DesktopHostBridge();
+        public bool IsSdk = true;
+        public string ClassName = "com.tessaplay.orbcascade.free.NimboAdSDK";
+        public static Link Create(Runtime runtime) => new();
+    }
+
+    private static Link Current => Runtime.Service<Link>();
 
     /// <summary>Master switch: when false every operation takes its fallback and the host is never called.</summary>
-    public static bool isSDK { get; internal set; } = true;
+    public static bool isSDK { get => Current.IsSdk; internal set => Current.IsSdk = value; }
 
     /// <summary>The host class whose static methods are called; the desktop host stands in for it.</summary>
-    public static string strAndroidClassPackNameSDK { get; internal set; } = "com.tessaplay.orbcascade.free.NimboAdSDK";
+    public static string strAndroidClassPackNameSDK { get => Current.ClassName; internal set => Current.ClassName = value; }
 
-    public static IHostBridge Bridge => _bridge;
+    public static IHostBridge Bridge => Current.Bridge;
 
-    /// <summary>Routes every later call to this host; null goes back to a fresh desktop host.</summary>
-    public static void SetBridge(IHostBridge? bridge) => _bridge = bridge ?? new DesktopHostBridge();
+    /// <summary>Routes every later call of the current runtime to this host; null goes back to a fresh desktop host.</summary>
+    public static void SetBridge(IHostBridge? bridge) => Current.Bridge = bridge ?? new DesktopHostBridge();
 
     // ---- the dispatcher: three forms, each without and with an argument array
 
@@ -89,7 +101,8 @@ public static class NimboAdSDK
         foreach (var a in args)
             if (a is not int and not string)
                 throw new ArgumentException($"Host call '{method}': arguments go as 32-bit integers or strings, not {a?.GetType().Name ?? "null"}.", nameof(args));
-        return isSDK ? _bridge : null;
+        var link = Current;
+        return link.IsSdk ? link.Bridge : null;
     }
 
     // ---- the operations

@@ -11,7 +11,6 @@ public sealed class AutoplaySession : Component
 {
     public const string ObjectName = "AutoplaySession";
 
-    private static AutoplaySession? _current;
 
     /// <summary>Runs whose result dialog has opened.</summary>
     public int Runs { get; private set; }
@@ -27,7 +26,9 @@ public sealed class AutoplaySession : Component
         if (Of(runtime) is { } live) return live;
         var go = runtime.Scenes.ActiveScene.CreateObject(ObjectName);
         runtime.Scenes.DontDestroyOnLoad(go);
-        return _current = go.AddComponent<AutoplaySession>();
+        var made = go.AddComponent<AutoplaySession>();
+        runtime.Services.Get<LiveComponent<AutoplaySession>>().Set(made);
+        return made;
     }
 
     /// <summary>Boosters the built-in player used over all runs (hammer strikes, line destroys, kills).</summary>
@@ -36,8 +37,7 @@ public sealed class AutoplaySession : Component
     public void BoosterUsed() => BoostersUsed++;
 
     /// <summary>The live session of <paramref name="runtime"/>, if one was made.</summary>
-    public static AutoplaySession? Of(Runtime runtime) =>
-        _current is { IsAlive: true } s && s.RuntimeOrNull == runtime ? s : null;
+    public static AutoplaySession? Of(Runtime runtime) => LiveComponent<AutoplaySession>.In(runtime);
 
     /// <summary>Daily gifts claimed on the title and level screens.</summary>
     public int GiftsClaimed { get; private set; }
@@ -59,6 +59,6 @@ public sealed class AutoplaySession : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
+        RuntimeOrNull?.Services.Find<LiveComponent<AutoplaySession>>()?.Clear(this);
     }
 }

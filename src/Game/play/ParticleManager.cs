@@ -16,8 +16,15 @@ namespace OrbCascade.Game.Field;
 /// </summary>
 public sealed class ParticleManager : Component
 {
-    /// <summary>The live instance, or null.</summary>
-    public static ParticleManager? _obj { get; private set; }
+    /// <summary>The current runtime's live instance, or null.</summary>
+    public static ParticleManager? _obj => Runtime.Current?.Services.Find<Slot>()?.Live;
+
+    // The play scene's effects player in one runtime.
+    private sealed class Slot : IRuntimeService<Slot>
+    {
+        public ParticleManager? Live;
+        public static Slot Create(Runtime runtime) => new();
+    }
 
     /// <summary>Parent of the effect copies; the scene root when unset.</summary>
     public GameObject? m_gmPsParent;
@@ -149,13 +156,13 @@ public sealed class ParticleManager : Component
 
     protected override void Awake()
     {
-        _obj = this;
+        Runtime.Services.Get<Slot>().Live = this;
         FillMissingTemplates();
     }
 
     protected override void Start()
     {
-        _obj = this;
+        Runtime.Services.Get<Slot>().Live = this;
         // Field and effect pictures reach the screen together on the first frame, not one stall at a time in play.
         SpriteWarmer.Add(GameObject, GameArt.FieldSprites);
         if (m_bInit || m_psBg == null) return;
@@ -174,7 +181,7 @@ public sealed class ParticleManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_obj, this)) _obj = null;
+        if (RuntimeOrNull?.Services.Find<Slot>() is { } slot && ReferenceEquals(slot.Live, this)) slot.Live = null;
     }
 
     private void FillMissingTemplates()

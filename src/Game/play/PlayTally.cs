@@ -12,7 +12,6 @@ public sealed class PlayTally : Component
 {
     public const string ObjectName = "PlayTally";
 
-    private static PlayTally? _current;
 
     /// <summary>Turns of the play scenes that have closed.</summary>
     public int Turns { get; private set; }
@@ -26,11 +25,12 @@ public sealed class PlayTally : Component
         if (Of(runtime) is { } live) return live;
         var go = runtime.Scenes.ActiveScene.CreateObject(ObjectName);
         runtime.Scenes.DontDestroyOnLoad(go);
-        return _current = go.AddComponent<PlayTally>();
+        var made = go.AddComponent<PlayTally>();
+        runtime.Services.Get<LiveComponent<PlayTally>>().Set(made);
+        return made;
     }
 
-    public static PlayTally? Of(Runtime runtime) =>
-        _current is { IsAlive: true } t && t.RuntimeOrNull == runtime ? t : null;
+    public static PlayTally? Of(Runtime runtime) => LiveComponent<PlayTally>.In(runtime);
 
     /// <summary>A play scene closed with these figures.</summary>
     public void Add(PlayStats stats)
@@ -41,6 +41,6 @@ public sealed class PlayTally : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
+        RuntimeOrNull?.Services.Find<LiveComponent<PlayTally>>()?.Clear(this);
     }
 }

@@ -40,9 +40,9 @@ public static class FrontendStage
         var runtime = scene.Runtime;
         var data = DataManager._obj;
         if (!data.IsBound) data.Bind(runtime);
-        // The first screen of the process makes the objects that outlive scenes; later ones find them.
+        // The first screen of the runtime makes the objects that outlive scenes; later ones find them.
         EventManager.Ensure(scene);
-        if (AudioManager._obj is not { IsAlive: true } audio || audio.RuntimeOrNull != runtime) AudioManager.Create(runtime);
+        if (AudioManager.Of(runtime) is not { IsAlive: true }) AudioManager.Create(runtime);
 
         var cam = scene.CreateObject("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = NightColor;

@@ -69,7 +69,7 @@ public static class PaddleScenes
 
         var cam = scene.CreateObject("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.FromHex("#0b0f1f");
-        if (AudioManager._obj is not { IsAlive: true } audio || audio.RuntimeOrNull != runtime) AudioManager.Create(runtime);
+        if (AudioManager.Of(runtime) is not { IsAlive: true }) AudioManager.Create(runtime);
         Host.EventManager.Ensure(scene);
         scene.CreateObject("ParticleManager").AddComponent<ParticleManager>();
 

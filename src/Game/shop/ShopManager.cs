@@ -27,11 +27,18 @@ public sealed class ShopManager
     public const string TooLongMessage = "路径或者文件名超过系统定义的最大长度。";
     public const string NoParentMessage = "保存目录没有找到。";
 
-    /// <summary>The catalogue of the running game.</summary>
-    public static ShopManager _obj { get; private set; } = new();
+    /// <summary>The catalogue of the current runtime.</summary>
+    public static ShopManager _obj => Runtime.Service<Slot>().Shop;
 
-    /// <summary>A fresh, unbound catalogue for the next test.</summary>
-    internal static void ResetForTests() => _obj = new ShopManager();
+    /// <summary>The catalogue of <paramref name="runtime"/>.</summary>
+    public static ShopManager Of(Runtime runtime) => runtime.Services.Get<Slot>().Shop;
+
+    // The runtime's catalogue; replaced when the runtime binds another data folder.
+    private sealed class Slot : IRuntimeService<Slot>
+    {
+        public ShopManager Shop = new();
+        public static Slot Create(Runtime runtime) => new();
+    }
 
     /// <summary>
     /// Attaches the catalogue to a runtime's data folder, price list and log. A runtime with another
@@ -42,12 +49,14 @@ public sealed class ShopManager
 
     public static ShopManager Bind(string dataFolder, Func<string?> priceText, DebugLog log, IWallClock? clock = null)
     {
-        if (_obj._dataFolder != null && _obj._dataFolder != dataFolder) _obj = new ShopManager();
-        _obj._dataFolder = dataFolder;
-        _obj._priceText = priceText;
-        _obj._log = log;
-        _obj._clock = clock;
-        return _obj;
+        var slot = Runtime.Service<Slot>();
+        if (slot.Shop._dataFolder != null && slot.Shop._dataFolder != dataFolder) slot.Shop = new ShopManager();
+        var shop = slot.Shop;
+        shop._dataFolder = dataFolder;
+        shop._priceText = priceText;
+        shop._log = log;
+        shop._clock = clock;
+        return shop;
     }
 
     public bool m_bInit { get; private set; }

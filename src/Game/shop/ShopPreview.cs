@@ -12,8 +12,18 @@ namespace OrbCascade.Game.Shop;
 /// </summary>
 public sealed class ShopPreview : Component
 {
-    /// <summary>The request of this process, or null.</summary>
-    public static string? Request { get; set; }
+    /// <summary>The request of the current runtime, or null.</summary>
+    public static string? Request
+    {
+        get => Runtime.Current?.Services.Find<Asked>()?.Request;
+        set => Runtime.Service<Asked>().Request = value;
+    }
+
+    private sealed class Asked : IRuntimeService<Asked>
+    {
+        public string? Request;
+        public static Asked Create(Runtime runtime) => new();
+    }
 
     public ShopView? m_view;
 

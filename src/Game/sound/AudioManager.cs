@@ -53,11 +53,22 @@ public enum eAudioState
 /// </remarks>
 public sealed class AudioManager : Component
 {
-    /// <summary>The live instance, or null before one has woken up.</summary>
-    public static AudioManager? _obj { get; private set; }
+    /// <summary>The current runtime's live instance, or null before one has woken up.</summary>
+    public static AudioManager? _obj => Runtime.Current?.Services.Find<Slot>()?.Live;
 
-    /// <summary>Set once an instance has woken up.</summary>
-    public static bool _bInit { get; private set; }
+    /// <summary>Set once an instance has woken up in the current runtime.</summary>
+    public static bool _bInit => Runtime.Current?.Services.Find<Slot>()?.Init ?? false;
+
+    /// <summary>The live instance of <paramref name="runtime"/>, or null.</summary>
+    public static AudioManager? Of(Runtime runtime) => runtime.Services.Find<Slot>()?.Live;
+
+    // Which manager is in charge in one runtime.
+    private sealed class Slot : IRuntimeService<Slot>
+    {
+        public AudioManager? Live;
+        public bool Init;
+        public static Slot Create(Runtime runtime) => new();
+    }
 
     public AudioSource? m_audioBtn, m_audioComplete, m_audioLose, m_audioAddBall, m_audioColliderBrick,
         m_audioColliderGold, m_audioHVDestroy, m_audioJumpAdd, m_audioMultiBalls, m_audioSkull, m_audioRemove2,
@@ -93,22 +104,22 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>This is the manager in charge (it woke up first in its runtime and is alive).</summary>
-    private bool Initialised => _bInit && ReferenceEquals(_obj, this) && IsAlive;
+    private bool Initialised => IsAlive && RuntimeOrNull?.Services.Find<Slot>() is { Init: true } slot && ReferenceEquals(slot.Live, this);
 
     // ---- lifecycle
 
     protected override void Awake()
     {
-        // An instance left by an ended runtime (tests, a restarted host) does not count.
-        var current = _obj;
-        bool otherLive = current != null && !ReferenceEquals(current, this) && current.IsAlive && current.RuntimeOrNull == RuntimeOrNull;
-        if (_bInit && otherLive)
+        var slot = Runtime.Services.Get<Slot>();
+        var current = slot.Live;
+        bool otherLive = current != null && !ReferenceEquals(current, this) && current.IsAlive;
+        if (slot.Init && otherLive)
         {
             Runtime.Destroy(GameObject);
             return;
         }
-        _bInit = true;
-        _obj = this;
+        slot.Init = true;
+        slot.Live = this;
         Scenes.DontDestroyOnLoad(GameObject);
         MakeMissingSources();
     }
@@ -126,9 +137,9 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_obj, this)) return;
-        _obj = null;
-        _bInit = false;
+        if (RuntimeOrNull?.Services.Find<Slot>() is not { } slot || !ReferenceEquals(slot.Live, this)) return;
+        slot.Live = null;
+        slot.Init = false;
     }
 
     // ---- effects

@@ -17,7 +17,6 @@ public sealed class FPSCalculate : Component, IDrawSource
 {
     public const int SpikeThreshold = 50;
 
-    private static FPSCalculate? _instance;
 
     private int _spikeCount;
     private float accum;
@@ -49,10 +48,9 @@ public sealed class FPSCalculate : Component, IDrawSource
 
     public LabelStyle Style => bb;
 
-    public static FPSCalculate? Instance() => _instance is { IsAlive: true } ? _instance : null;
+    public static FPSCalculate? Instance() => LiveComponent<FPSCalculate>.In(Runtime.Current);
 
-    public static FPSCalculate? Instance(Runtime runtime) =>
-        _instance is { IsAlive: true } i && i.RuntimeOrNull == runtime ? i : null;
+    public static FPSCalculate? Instance(Runtime runtime) => LiveComponent<FPSCalculate>.In(runtime);
 
     protected override void Awake()
     {
@@ -61,7 +59,7 @@ public sealed class FPSCalculate : Component, IDrawSource
             Runtime.Destroy(GameObject);
             return;
         }
-        _instance = this;
+        Runtime.Services.Get<LiveComponent<FPSCalculate>>().Set(this);
         Scenes.DontDestroyOnLoad(GameObject);
     }
 
@@ -69,7 +67,7 @@ public sealed class FPSCalculate : Component, IDrawSource
 
     protected override void OnEnable()
     {
-        if (_registered || !ReferenceEquals(_instance, this)) return;
+        if (_registered || !ReferenceEquals(Instance(Runtime), this)) return;
         Runtime.Renderers.Add(this);
         _registered = true;
     }
@@ -83,7 +81,7 @@ public sealed class FPSCalculate : Component, IDrawSource
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        RuntimeOrNull?.Services.Find<LiveComponent<FPSCalculate>>()?.Clear(this);
     }
 
     protected override void Update()

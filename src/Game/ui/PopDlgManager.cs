@@ -5,30 +5,29 @@ namespace OrbCascade.Game.Ui;
 
 /// <summary>
 /// Makes and removes dialogs built from templates at run time; its only kind is the loading
-/// overlay. One instance for the process; a scene binds it to its runtime when it is built.
+/// overlay. One instance per runtime (a service it owns); a scene binds it when it is built.
 /// </summary>
-public sealed class PopDlgManager
+public sealed class PopDlgManager : IRuntimeService<PopDlgManager>
 {
     public const string LoadTemplatePath = "Dlg/Load";
     public const string PopCanvasName = "Canvas_Pop";
     public const string CanvasName = "Canvas";
 
-    private static readonly Lazy<PopDlgManager> Instance = new(() => new PopDlgManager());
+    /// <summary>The current runtime's dialog maker.</summary>
+    public static PopDlgManager _obj => Runtime.Service<PopDlgManager>();
 
-    public static PopDlgManager _obj => Instance.Value;
+    public static PopDlgManager Create(Runtime runtime) => new(runtime);
 
     /// <summary>The live dialog made for each kind.</summary>
     public readonly Dictionary<ePopDlgType, GameObject> m_mapPopDlg = new();
 
-    private Runtime? _runtime;
+    private readonly Runtime _runtime;
 
-    private PopDlgManager() { }
+    private PopDlgManager(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Uses <paramref name="runtime"/> from now on and registers the built-in templates it lacks.</summary>
+    /// <summary>Registers the built-in templates the runtime lacks (a scene calls it when it is built).</summary>
     public void Bind(Runtime runtime)
     {
-        if (!ReferenceEquals(_runtime, runtime)) m_mapPopDlg.Clear();
-        _runtime = runtime;
         if (runtime.Resources.LoadTemplate(LoadTemplatePath) == null)
             runtime.Resources.RegisterTemplate(LoadTemplatePath, LoadDlg.BuildTemplate(runtime.Resources));
     }
@@ -41,11 +40,11 @@ public sealed class PopDlgManager
 
         if (!bShow)
         {
-            if (m_mapPopDlg.Remove(eType, out var live)) _runtime?.Destroy(live);
+            if (m_mapPopDlg.Remove(eType, out var live)) _runtime.Destroy(live);
             return;
         }
         var runtime = _runtime;
-        if (runtime == null || m_mapPopDlg.ContainsKey(eType)) return;
+        if (m_mapPopDlg.ContainsKey(eType)) return;
         var canvas = runtime.Scenes.Find(PopCanvasName) ?? runtime.Scenes.Find(CanvasName);
         if (canvas == null) return;
         var template = eType == ePopDlgType.DLG_LOAD ? runtime.Resources.LoadTemplate(LoadTemplatePath) : null;

@@ -13,7 +13,6 @@ namespace OrbCascade.Game.Ui;
 /// </summary>
 public sealed class SafeAreaManager : Component
 {
-    private static SafeAreaManager? mInstance;
 
     /// <summary>The reference canvas (set by the scene); its size turns pixels into canvas units.</summary>
     public Canvas? m_cvs;
@@ -25,11 +24,10 @@ public sealed class SafeAreaManager : Component
     private int _screenVersion = -1;
 
     /// <summary>The live instance, or null.</summary>
-    public static SafeAreaManager? Instance() => mInstance is { IsAlive: true } ? mInstance : null;
+    public static SafeAreaManager? Instance() => LiveComponent<SafeAreaManager>.In(Runtime.Current);
 
     /// <summary>The live instance of this runtime, or null (another runtime's, in tests, does not count).</summary>
-    public static SafeAreaManager? Instance(Runtime runtime) =>
-        mInstance is { IsAlive: true } m && m.RuntimeOrNull == runtime ? m : null;
+    public static SafeAreaManager? Instance(Runtime runtime) => LiveComponent<SafeAreaManager>.In(runtime);
 
     /// <summary>The safe rectangle taken at <see cref="Init"/>, kept up to date with the window's size.</summary>
     public RectF SafeArea
@@ -51,13 +49,13 @@ public sealed class SafeAreaManager : Component
             Runtime.Destroy(GameObject);
             return;
         }
-        mInstance = this;
+        Runtime.Services.Get<LiveComponent<SafeAreaManager>>().Set(this);
         Scenes.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(mInstance, this)) mInstance = null;
+        RuntimeOrNull?.Services.Find<LiveComponent<SafeAreaManager>>()?.Clear(this);
     }
 
     /// <summary>Once: reads the canvas size and the safe rectangle; later calls do nothing.</summary>

@@ -21,7 +21,6 @@ internal sealed class DataFixture : IDisposable
         Runtime.RethrowExceptions = true;
         Host = new DesktopHostBridge(null, packageName);
         NimboAdSDK.SetBridge(Host);
-        DataManager.ResetForTests();
         Data.Bind(Runtime, settings);
     }
 
@@ -29,7 +28,7 @@ internal sealed class DataFixture : IDisposable
     public ManualWallClock Clock { get; }
     public Runtime Runtime { get; }
     public DesktopHostBridge Host { get; }
-    public DataManager Data => DataManager._obj;
+    public DataManager Data => DataManager.Of(Runtime);
 
     /// <summary>Ends this run but keeps the folder, as a restart of the game would find it.</summary>
     public void Shutdown() => Runtime.Shutdown();
@@ -37,8 +36,6 @@ internal sealed class DataFixture : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

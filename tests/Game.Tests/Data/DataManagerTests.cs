@@ -302,13 +302,9 @@ public sealed class DataManagerTests
     [Fact]
     public void Store_calls_before_binding_say_what_is_missing()
     {
-        DataManager.ResetForTests();
-        try
-        {
-            var e = Assert.Throws<InvalidOperationException>(() => DataManager._obj.GetGold());
-            Assert.Contains("Bind", e.Message);
-        }
-        finally { DataManager.ResetForTests(); }
+        using var host = new OrbCascade.Engine.Hosting.HeadlessHost(1);
+        var e = Assert.Throws<InvalidOperationException>(() => DataManager._obj.GetGold());
+        Assert.Contains("Bind", e.Message);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Hosting;
 using OrbCascade.Game.Shop;
 
 namespace OrbCascade.Game.Tests.Economy;
@@ -22,14 +23,17 @@ internal sealed class ShopFixture : IDisposable
 
     public string Folder { get; }
     public string? PriceText { get; set; }
+
+    // The run the catalogue belongs to; a restart is a new one.
+    private HeadlessHost? _run;
     public DebugLog Log { get; private set; }
-    public ShopManager Shop => ShopManager._obj;
+    public ShopManager Shop => ShopManager.Of(_run!.Runtime);
     public string FilePath => Path.Combine(Folder, "Shop", "Shop.json");
 
     /// <summary>A new process: a fresh catalogue reads the folder as it was left.</summary>
     public ShopManager Restart()
     {
-        ShopManager.ResetForTests();
+        _run?.Dispose();
         Log = new DebugLog(null, toStandardError: false);
         Start();
         return Shop;
@@ -37,13 +41,13 @@ internal sealed class ShopFixture : IDisposable
 
     private void Start()
     {
-        ShopManager.ResetForTests();
+        _run = new HeadlessHost(1);
         ShopManager.Bind(Folder, () => PriceText, Log, new ManualWallClock(new DateTime(2024, 3, 9, 12, 0, 0)));
     }
 
     public void Dispose()
     {
-        ShopManager.ResetForTests();
+        _run?.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

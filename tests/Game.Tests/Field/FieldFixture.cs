@@ -20,8 +20,6 @@ internal sealed class FieldFixture : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "orb-field-test-" + Guid.NewGuid().ToString("N")[..10]);
         Runtime = new Runtime(new RuntimeOptions { DataFolder = Folder, LogToStandardError = false, Seed = seed });
         Runtime.RethrowExceptions = true;
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Data.Bind(Runtime);
         Data.SetGameMode(mode);
         BrickRow.g_modeBubble = new BubbleMode { nHCt = width };
@@ -37,7 +35,7 @@ internal sealed class FieldFixture : IDisposable
     public Runtime Runtime { get; }
     public FakeController Controller { get; }
     public GameObject Template { get; }
-    public DataManager Data => DataManager._obj;
+    public DataManager Data => DataManager.Of(Runtime);
 
     /// <summary>A new row copy with its cells laid out and empty, put on top of the stack.</summary>
     public BrickRow EmptyRow()
@@ -107,9 +105,6 @@ internal sealed class FieldFixture : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
-        BrickRow.g_modeBubble = new BubbleMode();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

@@ -28,7 +28,7 @@ internal sealed class FrontendFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
-    public DataManager Data => DataManager._obj;
+    public DataManager Data => DataManager.Of(Runtime);
     public DesktopHostBridge Bridge { get; }
     public string StartedScene { get; }
     public string SceneName => Runtime.Scenes.ActiveScene.Name;
@@ -59,11 +59,6 @@ internal sealed class FrontendFixture : IDisposable
 
     public static void ResetProcess()
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
-        LevelsUI.ResetForTests();
-        Loading._sNextSceneName = SceneNames.Title;
     }
 
     public void Dispose()

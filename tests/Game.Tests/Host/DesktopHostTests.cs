@@ -14,24 +14,14 @@ public sealed class DesktopHostTests
     [InlineData(false, true)]
     public void Start_up_binds_the_desktop_host_with_the_launch_options(bool noVideos, bool autoplay)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
         using var host = new HeadlessHost(1);
-        try
-        {
-            host.Runtime.RethrowExceptions = true;
-            GameApp.Start(host.Runtime, new GameLaunch { Scene = SandboxScene.Name, NoVideos = noVideos, Autoplay = autoplay });
+        host.Runtime.RethrowExceptions = true;
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = SandboxScene.Name, NoVideos = noVideos, Autoplay = autoplay });
 
-            var bridge = Assert.IsType<DesktopHostBridge>(NimboAdSDK.Bridge);
-            Assert.Equal(!noVideos, NimboAdSDK.HasVideo(""));
-            Assert.Equal(autoplay, bridge.AutoWatchVideos);
-            Assert.Equal(DesktopHostBridge.DesktopPackageName, NimboAdSDK.GetPackName());
-        }
-        finally
-        {
-            NimboAdSDK.SetBridge(null);
-            DataManager.ResetForTests();
-        }
+        var bridge = Assert.IsType<DesktopHostBridge>(NimboAdSDK.Bridge);
+        Assert.Equal(!noVideos, NimboAdSDK.HasVideo(""));
+        Assert.Equal(autoplay, bridge.AutoWatchVideos);
+        Assert.Equal(DesktopHostBridge.DesktopPackageName, NimboAdSDK.GetPackName());
     }
 
     [Fact]

@@ -17,9 +17,6 @@ internal sealed class HostFixture : IDisposable
 
     public HostFixture(bool autoWatch = false)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Host = new HeadlessHost(1);
         Runtime.RethrowExceptions = true;
         Bridge = new DesktopHostBridge(Runtime) { AutoWatchVideos = autoWatch };
@@ -57,8 +54,5 @@ internal sealed class HostFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
     }
 }

@@ -1,3 +1,4 @@
+using OrbCascade.Engine.Hosting;
 using OrbCascade.Game.Host;
 
 namespace OrbCascade.Game.Tests.Host;
@@ -6,14 +7,11 @@ namespace OrbCascade.Game.Tests.Host;
 public sealed class NimboAdSDKTests : IDisposable
 {
     private readonly RecordingHost _host = new();
+    private readonly HeadlessHost _run = new(1);
 
     public NimboAdSDKTests() => NimboAdSDK.SetBridge(_host);
 
-    public void Dispose()
-    {
-        NimboAdSDK.isSDK = true;
-        NimboAdSDK.SetBridge(null);
-    }
+    public void Dispose() => _run.Dispose();
 
     private static readonly Dictionary<string, Action> Operations = new()
     {

@@ -20,9 +20,6 @@ internal sealed class LevelPlayFixture : IDisposable
 
     public LevelPlayFixture(int level, params string[] texts)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Packaged = Path.Combine(Path.GetTempPath(), "orb-level-play-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(Path.Combine(Packaged, "Data"));
         for (int i = 0; i < texts.Length; i++) File.WriteAllText(Path.Combine(Packaged, "Data", (i + 1) + ".txt"), texts[i]);
@@ -37,7 +34,7 @@ internal sealed class LevelPlayFixture : IDisposable
     public string Packaged { get; }
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
-    public DataManager Data => DataManager._obj;
+    public DataManager Data => DataManager.Of(Runtime);
 
     /// <summary>Starts the play scene on the level; throws what the program would report.</summary>
     public LevelPlayFixture Start()
@@ -74,9 +71,6 @@ internal sealed class LevelPlayFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         try { Directory.Delete(Packaged, true); } catch (IOException) { }
     }
 }

@@ -38,7 +38,7 @@ public sealed class ColorTableTests
     [InlineData(-7, 0, 0, 0f)]
     public void The_ramp_blends_one_entry_every_five_numbers(int number, int from, int to, float t)
     {
-        var ramp = BrickColor._obj;
+        var ramp = new BrickColor();
         Near(Color.Lerp(ramp.m_crBrick[from], ramp.m_crBrick[to], t), ramp.GetBrickColor(number));
         Assert.Equal(5, ramp.m_nBlock);
         Assert.Equal(15, ramp.m_crBrick.Count);

@@ -15,8 +15,6 @@ public class PaddleFlowTests
     [Fact]
     public void From_the_menu_through_the_picker_into_a_map_to_the_next_map_and_back_out()
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
         using var host = new HeadlessHost(5, null);
         host.Runtime.RethrowExceptions = true;
         GameApp.Start(host.Runtime, new GameLaunch { Scene = PaddleScenes.MainMenu });

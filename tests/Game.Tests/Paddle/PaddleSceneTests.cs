@@ -11,8 +11,6 @@ public class PaddleSceneTests
 {
     private static (HeadlessHost host, GamePuzzle puzzle, UIGamePuzzle ui) Start(int level, bool autoplay)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
         var host = new HeadlessHost(3, null);
         host.Runtime.RethrowExceptions = true;
         GameApp.Start(host.Runtime, new GameLaunch { Scene = PaddleScenes.GamePuzzleName, Level = level, Autoplay = autoplay });

@@ -11,8 +11,6 @@ public class PickerSceneTests
 {
     private static HeadlessHost Open(string scene, int unlock)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
         var host = new HeadlessHost(1, null);
         host.Runtime.RethrowExceptions = true;
         host.Runtime.Store.SetInt(PaddleProgress.KeyUnlock, unlock);

@@ -22,71 +22,51 @@ public class DeterminismTests
     // A run of the arcade game played by the built-in player, hashed every few hundred frames.
     private static List<string> Run(int seed, bool autoplay)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        try
+        using var host = new HeadlessHost(seed);
+        host.Runtime.RethrowExceptions = true;
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = autoplay, Headless = true });
+        var hashes = new List<string>();
+        for (int i = 1; i <= Frames; i++)
         {
-            using var host = new HeadlessHost(seed);
-            host.Runtime.RethrowExceptions = true;
-            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Autoplay = autoplay, Headless = true });
-            var hashes = new List<string>();
-            for (int i = 1; i <= Frames; i++)
+            if (!autoplay && i % 400 == 1)
             {
-                if (!autoplay && i % 400 == 1)
-                {
-                    // A scripted drag and release from the launcher's left, upward.
-                    var from = host.WorldToScreen(new System.Numerics.Vector2(-1f + i / 2000f, -2f));
-                    host.PointerDown(from);
-                    host.PointerMove(from + new System.Numerics.Vector2(8, -4));
-                    host.PointerUp(from + new System.Numerics.Vector2(8, -4));
-                }
-                host.Step();
-                if (i % 300 == 0) hashes.Add(Hash(host.Runtime));
+                // A scripted drag and release from the launcher's left, upward.
+                var from = host.WorldToScreen(new System.Numerics.Vector2(-1f + i / 2000f, -2f));
+                host.PointerDown(from);
+                host.PointerMove(from + new System.Numerics.Vector2(8, -4));
+                host.PointerUp(from + new System.Numerics.Vector2(8, -4));
             }
-            var arcade = host.Runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName).GetComponent<GameArcade>()!;
-            Assert.True(arcade.Stats.Volleys >= 2, "the input fired volleys");
-            return hashes;
+            host.Step();
+            if (i % 300 == 0) hashes.Add(Hash(host.Runtime));
         }
-        finally
-        {
-            NimboAdSDK.SetBridge(null);
-            DataManager.ResetForTests();
-        }
+        var arcade = host.Runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName).GetComponent<GameArcade>()!;
+        Assert.True(arcade.Stats.Volleys >= 2, "the input fired volleys");
+        return hashes;
     }
 
     // A scripted run written down as it plays, then the game played from the recording alone.
     private static (string Hash, string? Recording) Play(int seed, string? replay)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        try
+        using var host = new HeadlessHost(seed);
+        host.Runtime.RethrowExceptions = true;
+        var recorder = new InputRecorder(new[] { KeyValuePair.Create("seed", seed.ToString(CultureInfo.InvariantCulture)) });
+        host.Runtime.Recorder = recorder;
+        if (replay != null) host.Runtime.Replay = InputReplay.Parse(replay);
+        GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Headless = true });
+        for (int i = 1; i <= Frames; i++)
         {
-            using var host = new HeadlessHost(seed);
-            host.Runtime.RethrowExceptions = true;
-            var recorder = new InputRecorder(new[] { KeyValuePair.Create("seed", seed.ToString(CultureInfo.InvariantCulture)) });
-            host.Runtime.Recorder = recorder;
-            if (replay != null) host.Runtime.Replay = InputReplay.Parse(replay);
-            GameApp.Start(host.Runtime, new GameLaunch { Scene = GameScene.Name, Headless = true });
-            for (int i = 1; i <= Frames; i++)
+            if (replay == null && i % 400 == 1)
             {
-                if (replay == null && i % 400 == 1)
-                {
-                    var from = host.WorldToScreen(new System.Numerics.Vector2(1f - i / 1500f, -2f));
-                    host.PointerDown(from);
-                    host.PointerMove(from + new System.Numerics.Vector2(-6, -5));
-                    host.PointerUp(from + new System.Numerics.Vector2(-6, -5));
-                }
-                // Frame times as a window's real clock gives them: uneven.
-                host.FrameSeconds = 1.0 / 120.0 + (i % 7) * 0.0007;
-                host.Step();
+                var from = host.WorldToScreen(new System.Numerics.Vector2(1f - i / 1500f, -2f));
+                host.PointerDown(from);
+                host.PointerMove(from + new System.Numerics.Vector2(-6, -5));
+                host.PointerUp(from + new System.Numerics.Vector2(-6, -5));
             }
-            return (Hash(host.Runtime), recorder.Text());
+            // Frame times as a window's real clock gives them: uneven.
+            host.FrameSeconds = 1.0 / 120.0 + (i % 7) * 0.0007;
+            host.Step();
         }
-        finally
-        {
-            NimboAdSDK.SetBridge(null);
-            DataManager.ResetForTests();
-        }
+        return (Hash(host.Runtime), recorder.Text());
     }
 
     [Fact]
@@ -112,5 +92,25 @@ public class DeterminismTests
         Assert.Equal(first, second);
         // The hash sees the game: another seed gives another field.
         Assert.NotEqual(first, Run(6, autoplay));
+    }
+
+    // Each runtime owns its managers: games played at the same time on two threads, one seed
+    // each, come out exactly as when they are played alone.
+    [Fact]
+    public void Games_played_side_by_side_on_two_threads_match_the_same_games_played_alone()
+    {
+        var alone = new[] { Run(5, autoplay: true), Run(6, autoplay: true) };
+        var together = new List<string>?[2];
+        var failures = new Exception?[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            try { together[i] = Run(5 + i, autoplay: true); }
+            catch (Exception e) { failures[i] = e; }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.All(failures, Assert.Null);
+        Assert.Equal(alone[0], together[0]);
+        Assert.Equal(alone[1], together[1]);
     }
 }

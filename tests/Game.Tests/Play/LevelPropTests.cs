@@ -139,8 +139,6 @@ public class LevelPropTests
             string data = LevelFiles.ExportFolderOf(_folder);
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, LevelFiles.LevelFileName(1)), LevelJson.Write(level));
-            NimboAdSDK.SetBridge(null);
-            DataManager.ResetForTests();
             Host = new HeadlessHost(1, _folder);
             Host.Runtime.RethrowExceptions = true;
             GameApp.Start(Host.Runtime, new GameLaunch { Mode = "level", Level = 1 });
@@ -158,8 +156,6 @@ public class LevelPropTests
         public void Dispose()
         {
             Host.Dispose();
-            NimboAdSDK.SetBridge(null);
-            DataManager.ResetForTests();
             try { Directory.Delete(_folder, true); } catch (IOException) { }
         }
     }

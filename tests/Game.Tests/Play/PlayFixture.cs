@@ -20,9 +20,6 @@ internal sealed class PlayFixture : IDisposable
 {
     public PlayFixture(int seed = 1, string? folder = null)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Host = new HeadlessHost(seed, folder);
         Runtime.RethrowExceptions = true;
         GameApp.Start(Runtime, new GameLaunch { Scene = GameScene.Name });
@@ -32,7 +29,7 @@ internal sealed class PlayFixture : IDisposable
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public KeyValueStore Store => Runtime.Store;
-    public DataManager Data => DataManager._obj;
+    public DataManager Data => DataManager.Of(Runtime);
 
     public GameArcade Arcade => Root(GameScene.ArcadeName).GetComponent<GameArcade>()!;
     public BallAll Balls => Arcade.m_gmBallAll!.GetComponent<BallAll>()!;
@@ -81,8 +78,5 @@ internal sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
     }
 }

@@ -14,9 +14,6 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(int? level = null, Action<Runtime>? beforeStart = null)
     {
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
         Host = new HeadlessHost(seed: 3);
         Runtime.RethrowExceptions = true;
         var launch = level is int n
@@ -34,7 +31,7 @@ internal sealed class UiFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
-    public DataManager Data => DataManager._obj;
+    public DataManager Data => DataManager.Of(Runtime);
     public GameClock Clock => Runtime.Clock;
 
     /// <summary>The host calls made so far, as "Method(arg, arg)".</summary>
@@ -68,8 +65,5 @@ internal sealed class UiFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        OrbCascade.Game.Shop.ShopManager.ResetForTests();
     }
 }
