@@ -172,11 +172,7 @@ static class FuzzCase
     public static List<string> RunGame(string dataFolder, string? resourceRoot, string? scene, int frames, out List<string> problems)
     {
         problems = new List<string>();
-        NimboAdSDK.SetBridge(null);
-        DataManager.ResetForTests();
-        ShopManager.ResetForTests();
-        LevelsUI.ResetForTests();
-        Loading._sNextSceneName = SceneNames.Title;
+        // Each case gets a fresh runtime, and with it fresh managers: nothing carries over.
         string? logPath = null;
         int shots = 0;
         using (var host = new HeadlessHost(1, dataFolder))
@@ -198,7 +194,6 @@ static class FuzzCase
             if (runtime.ExceptionCount > 0) problems.Add($"{runtime.ExceptionCount} exceptions in the loop");
             if (problems.Count == 0 && shots == 0) problems.Add($"nothing was fired (on {runtime.Scenes.ActiveScene.Name} after {host.Frames} frames)");
         }
-        NimboAdSDK.SetBridge(null);
         var lines = new List<string>();
         if (logPath != null && File.Exists(logPath)) lines.AddRange(File.ReadAllLines(logPath));
         return lines;
