@@ -52,8 +52,9 @@ public sealed class LaunchOptions
           --headless             run without a window (no display needed)
           --frames N             run N frames, then exit (a window saves its screenshot on frame N)
           --scene NAME           start in scene NAME instead of the default: Boot, Home0 (title), Home
-                                 (level list), Game, LevelListBench (a level-list benchmark), Sandbox,
-                                 ArtGallery, DrawBench, VideoTest
+                                 (level list), Game, LevelEdit (the level editor), MainMenu, Levels,
+                                 LevelsList, GamePuzzle (the paddle mode), LevelListBench (a level-list
+                                 benchmark), Sandbox, ArtGallery, DrawBench, VideoTest
           --seed N               seed of the game's random numbers (default 1)
           --data-dir DIR         keep settings, saves and logs in DIR (else ORBCASCADE_DATA_DIR or the user data folder)
           --screenshot FILE.png  in a window: save the last frame as a PNG
