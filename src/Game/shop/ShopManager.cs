@@ -216,11 +216,7 @@ public sealed class ShopManager
     public void SetBuyBall(eBuyType type)
     {
         if (!BuyTypes.IsBall(type)) return;
-        foreach (var (k, d) in m_mapShop)
-            if (BuyTypes.IsBall((eBuyType)k)) d.bUse = false;
-        var data = Ensure(type);
-        data.bBuy = data.bUse = true;
-        UpdateShopData();
+        OwnAndUseOnly(type, BuyTypes.IsBall);
         SetBallSpeed(type);
         SetBallCt(type);
     }
@@ -231,14 +227,20 @@ public sealed class ShopManager
     public void SetBuySkin(eBuyType type)
     {
         if (!BuyTypes.IsSkin(type)) return;
+        OwnAndUseOnly(type, BuyTypes.IsSkin);
+    }
+
+    public void SetUsedSkin(eBuyType type) => SetBuySkin(type);
+
+    // The item becomes owned and the only one of its kind in use; saved.
+    private void OwnAndUseOnly(eBuyType type, Func<eBuyType, bool> kind)
+    {
         foreach (var (k, d) in m_mapShop)
-            if (BuyTypes.IsSkin((eBuyType)k)) d.bUse = false;
+            if (kind((eBuyType)k)) d.bUse = false;
         var data = Ensure(type);
         data.bBuy = data.bUse = true;
         UpdateShopData();
     }
-
-    public void SetUsedSkin(eBuyType type) => SetBuySkin(type);
 
     // ---- in use
 
