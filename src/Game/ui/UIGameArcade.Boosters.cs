@@ -89,6 +89,9 @@ public sealed partial class UIGameArcade
         group?.SetActive(false);
     }
 
+    // A booster starts only on a still field: no volley, no pause, the game not over.
+    private static bool IsQuiet(GameArcade arcade) => !(arcade.m_bMoving || arcade.m_bLose || arcade.m_bPause || arcade.m_bWin);
+
     private static void SetLabel(GameObject? go, string value)
     {
         if (go?.GetComponent<Text>() is { } t) t.Value = value;
@@ -103,7 +106,7 @@ public sealed partial class UIGameArcade
         var arcade = Arcade;
         if (arcade == null || IsHammerSwinging) return;
         // Arming needs a quiet field; putting it away is always allowed.
-        if (!BoosterState.HammerArmed && (arcade.m_bMoving || arcade.m_bLose || arcade.m_bPause || arcade.m_bWin)) return;
+        if (!BoosterState.HammerArmed && !IsQuiet(arcade)) return;
         ToggleHammer(arcade);
     }
 
@@ -193,7 +196,7 @@ public sealed partial class UIGameArcade
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
         var arcade = Arcade;
-        if (arcade == null || arcade.m_bMoving || arcade.m_bLose || arcade.m_bPause || arcade.m_bWin) return;
+        if (arcade == null || !IsQuiet(arcade)) return;
         if (BoosterState.PressHDes() == eBoosterResult.BOOST_NEED_GOLD)
         {
             OpenShopForGold();
@@ -216,7 +219,7 @@ public sealed partial class UIGameArcade
         AudioManager.Play(eAudioType.TYPE_BTN);
         var arcade = Arcade;
         if (arcade == null || Data.GetGameMode() == eGameMode.MODE_PUZZLE) return;
-        if (arcade.m_bMoving || arcade.m_bLose || arcade.m_bPause || arcade.m_bWin) return;
+        if (!IsQuiet(arcade)) return;
         switch (BoosterState.PressKill(arcade.m_nKillArcade, VideoReady()))
         {
             case eBoosterResult.BOOST_NEED_GOLD:
