@@ -29,8 +29,8 @@ switch (args[0])
     {
         Directory.CreateDirectory(dir);
         int n = int.Parse(args[2], CultureInfo.InvariantCulture);
-        for (int i = 1; i <= n; i++) LevelEditFiles.WriteAtomic(files.LevelPath(i), LevelJson.Write(Level(i, 1)));
-        LevelEditFiles.WriteAtomic(files.IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = n }));
+        for (int i = 1; i <= n; i++) DataFolders.WriteAllTextAtomic(files.LevelPath(i), LevelJson.Write(Level(i, 1)));
+        DataFolders.WriteAllTextAtomic(files.IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = n }));
         File.WriteAllText(expectedPath, string.Join(",", Enumerable.Range(1, n)));
         File.WriteAllText(opsPath, "");
         File.WriteAllText(statsPath, "0 0 0 0");
@@ -92,7 +92,7 @@ switch (args[0])
         else if (markers.Distinct().Count() != markers.Count) problem = "a level is there twice: " + string.Join(",", markers);
         else if (!markers.SequenceEqual(applied) && !markers.SequenceEqual(withLast))
             problem = $"levels {string.Join(",", markers)} are neither {string.Join(",", applied)} nor {string.Join(",", withLast)}";
-        var leftovers = Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n!.StartsWith("edit-") || n.EndsWith(".edit-tmp")).ToList();
+        var leftovers = Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n!.StartsWith("edit-") || n.EndsWith(".tmp") || n.EndsWith(".edit-tmp")).ToList();
         if (problem == null && leftovers.Count > 0) problem = "left behind: " + string.Join(",", leftovers);
 
         var stats = File.ReadAllText(statsPath).Split(' ').Select(int.Parse).ToArray();

@@ -19,7 +19,7 @@ public static class EditorBench
         try
         {
             var files = new LevelEditFiles(folder, log);
-            LevelEditFiles.WriteAtomic(files.IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = 0 }));
+            DataFolders.WriteAllTextAtomic(files.IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = 0 }));
             var model = new LevelEditModel(files);
             model.Open(0, LevelEditGrid.MaxWidth);
             long before = GC.GetTotalMemory(forceFullCollection: true);

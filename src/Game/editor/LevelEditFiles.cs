@@ -16,7 +16,9 @@ public sealed class LevelEditFiles
 {
     public const string JournalName = "edit-journal.txt";
     public const string DeletedName = "edit-deleted.txt";
-    private const string TempSuffix = ".edit-tmp";
+    // What a crash mid-write leaves: the shared atomic write's temporary file, and the one earlier
+    // editor builds wrote.
+    private static readonly string[] TempPatterns = { "*.tmp", "*.edit-tmp" };
 
     private readonly DebugLog _log;
 
@@ -195,7 +197,8 @@ public sealed class LevelEditFiles
         try
         {
             if (!Directory.Exists(Folder)) return false;
-            foreach (var temp in Directory.EnumerateFiles(Folder, "*" + TempSuffix)) TryDelete(temp);
+            foreach (var pattern in TempPatterns)
+                foreach (var temp in Directory.EnumerateFiles(Folder, pattern)) TryDelete(temp);
             if (!File.Exists(JournalPath)) return false;
             worked = true;
             var journal = ReadJournal();
@@ -277,28 +280,8 @@ public sealed class LevelEditFiles
         }
     }
 
-    /// <summary>Writes the text beside the file, flushed, then renames it over the file.</summary>
-    public static void WriteAtomic(string path, string text)
-    {
-        string temp = path + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (IsIo(e))
-        {
-            // On a full disk the cut temporary file would hold the space the next try needs.
-            TryDelete(temp);
-            throw;
-        }
-    }
+    // The shared write goes through "<file>.tmp" and a rename, so a crash leaves the old file or the new one.
+    private static void WriteAtomic(string path, string text) => DataFolders.WriteAllTextAtomic(path, text);
 
     private static void TryDelete(string path)
     {

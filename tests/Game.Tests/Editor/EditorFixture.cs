@@ -14,8 +14,8 @@ internal sealed class EditorFixture : IDisposable
         Directory.CreateDirectory(Folder);
         Log = new DebugLog(null, toStandardError: false);
         Files = new LevelEditFiles(Folder, Log);
-        LevelEditFiles.WriteAtomic(Files.IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = levels }));
-        for (int n = 1; n <= levels; n++) LevelEditFiles.WriteAtomic(Files.LevelPath(n), LevelJson.Write(Level(n)));
+        DataFolders.WriteAllTextAtomic(Files.IndexPath, LevelJson.Write(new LevelGlobalData { nLevelCt = levels }));
+        for (int n = 1; n <= levels; n++) DataFolders.WriteAllTextAtomic(Files.LevelPath(n), LevelJson.Write(Level(n)));
         Model = new LevelEditModel(Files);
     }
 

@@ -1,3 +1,4 @@
+using OrbCascade.Engine.Core;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Editor;
 using OrbCascade.Game.Field;
@@ -40,7 +41,7 @@ public sealed class LevelEditFilesTests
         using var f = new EditorFixture(3);
         var level = EditorFixture.Level(2);
         level.fStarBase = 0.65f;
-        LevelEditFiles.WriteAtomic(f.Files.LevelPath(2), LevelJson.Write(level));
+        DataFolders.WriteAllTextAtomic(f.Files.LevelPath(2), LevelJson.Write(level));
         f.Model.Open(2, 7);
         f.Model.SetBalls("12");
         f.Model.SetDown(true);
@@ -58,7 +59,7 @@ public sealed class LevelEditFilesTests
         using var f = new EditorFixture(1);
         var level = EditorFixture.Level(1);
         level.vRandDown.Add(new RandDown { type = eObjType.OBJ_BRICK, value = 100 });
-        LevelEditFiles.WriteAtomic(f.Files.LevelPath(1), LevelJson.Write(level));
+        DataFolders.WriteAllTextAtomic(f.Files.LevelPath(1), LevelJson.Write(level));
         f.Model.Open(1, 7);
         f.Model.DropSelectNone();
         f.Model.Save();
@@ -140,7 +141,7 @@ public sealed class LevelEditFilesTests
             File.Move(f.Files.LevelPath(4), f.Files.LevelPath(3));
             File.Move(f.Files.LevelPath(5), f.Files.LevelPath(4));
         }
-        if (stepsDone >= 4) LevelEditFiles.WriteAtomic(f.Files.IndexPath, "{\"nLevelCt\":4}");
+        if (stepsDone >= 4) DataFolders.WriteAllTextAtomic(f.Files.IndexPath, "{\"nLevelCt\":4}");
 
         Assert.True(f.Files.Recover());
         Assert.Equal(4, f.Files.ReadCount());
@@ -158,10 +159,12 @@ public sealed class LevelEditFilesTests
         using var f = new EditorFixture(5);
         File.WriteAllText(Path.Combine(f.Folder, LevelEditFiles.JournalName), "{\"op\":\"add\",\"level\":6,\"count\":5}");
         File.WriteAllText(f.Files.LevelPath(6) + ".edit-tmp", "{\"half");
-        if (fileWritten) LevelEditFiles.WriteAtomic(f.Files.LevelPath(6), LevelJson.Write(EditorFixture.Level(6)));
+        File.WriteAllText(f.Files.IndexPath + ".tmp", "{\"half");
+        if (fileWritten) DataFolders.WriteAllTextAtomic(f.Files.LevelPath(6), LevelJson.Write(EditorFixture.Level(6)));
         Assert.True(f.Files.Recover());
         Assert.Equal(count, f.Files.ReadCount());
         Assert.Empty(Directory.GetFiles(f.Folder, "*.edit-tmp"));
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
     }
 }
 
