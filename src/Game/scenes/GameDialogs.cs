@@ -240,7 +240,6 @@ public static class GameDialogs
 
     // ---- continue offers and results: built in ResultDialogScenes
 
-    // A level's continue clears two rows where the field steps down, else it gives three shots.
     /// <summary>The cause of a lost level: a static level runs out of shots, a stepping one out of room.</summary>
     internal static string ReliveTitle() => IsStaticLevel() ? OutOfMoves : OutOfRoom;
 
@@ -253,10 +252,6 @@ public static class GameDialogs
         return data.GetGameMode() == Play.eGameMode.MODE_PUZZLE && data.GetLevelData(-1) is { bDown: false };
     }
 
-    private static string ReliveWhat()
-    {
-        var data = Data.DataManager._obj;
-        bool level = data.GetGameMode() == Play.eGameMode.MODE_PUZZLE;
-        return level && data.GetLevelData(-1) is { bDown: false } ? "Three more shots." : "The two bottom rows clear away.";
-    }
+    // A level's continue clears two rows where the field steps down, else it gives three shots.
+    private static string ReliveWhat() => IsStaticLevel() ? "Three more shots." : "The two bottom rows clear away.";
 }

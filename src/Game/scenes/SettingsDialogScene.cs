@@ -42,8 +42,7 @@ public static class SettingsDialogScene
     // A row: the name on the left, a round switch on the right with its picture "Image" and its "Off" mark.
     private static Button SwitchRow(Scene scene, GameObject center, string name, string title, float y, Action onClick)
     {
-        var row = Picture(scene, center, name + "Row", "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), new Vector2(520, 112)).GameObject;
-        Label(scene, row, "Label", title, 42, TextLight, new Vector2(0, 0.5f), new Vector2(150, 0), 240, TextAnchor.MiddleLeft);
+        var row = VolumeSliderRow.Row(scene, center, name, title, y, 42, 150, 240);
         var img = Picture(scene, row, "Btn" + name, "Ui/Button/Round", Color.FromHex("#5b6cf0"), new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(92, 92), raycast: true);
         var button = img.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);

@@ -19,8 +19,7 @@ public static class VolumeSliderRow
     public static Slider Build(Scene scene, GameObject parent, string name, string title, float y,
         Action<float> onChange, Action<float> onRelease)
     {
-        var row = Picture(scene, parent, name + "Row", "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), RowSize).GameObject;
-        Label(scene, row, "Label", title, 28, TextLight, new Vector2(0, 0.5f), new Vector2(134, 0), 220, TextAnchor.MiddleLeft);
+        var row = Row(scene, parent, name, title, y, 28, 134, 220);
 
         // The slider takes the pointer a little above and below its thin track, so it is easy to grab.
         var hit = Picture(scene, row, "Slider" + name, null, Color.Clear, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(TrackSize.X + 40, 90), raycast: true);
@@ -37,8 +36,7 @@ public static class VolumeSliderRow
         slider.TargetGraphic = handle;
 
         var percent = Label(scene, row, "Value", "100%", 28, TextMuted, new Vector2(1, 0.5f), new Vector2(-46, 0), 84);
-        void Show(float v) => percent.Value = $"{(int)MathF.Round(v * 100f)}%";
-        slider.OnValueChanged.AddListener(v => { Show(v); onChange(v); });
+        slider.OnValueChanged.AddListener(v => { percent.Value = Percent(v); onChange(v); });
         slider.OnRelease.AddListener(onRelease);
         return slider;
     }
@@ -48,6 +46,16 @@ public static class VolumeSliderRow
     {
         slider.SetValueWithoutNotify(value);
         if (slider.Transform.Parent?.GameObject.Find("Value")?.GetComponent<Text>() is { } percent)
-            percent.Value = $"{(int)MathF.Round(slider.Value * 100f)}%";
+            percent.Value = Percent(slider.Value);
+    }
+
+    private static string Percent(float v) => $"{(int)MathF.Round(v * 100f)}%";
+
+    /// <summary>A settings row's sunk panel with its name on the left; the switch rows use it too.</summary>
+    internal static GameObject Row(Scene scene, GameObject parent, string name, string title, float y, float fontSize, float labelX, float labelWidth)
+    {
+        var row = Picture(scene, parent, name + "Row", "Ui/Panel/Inner", Color.FromHex("#283163"), Centre, new Vector2(0, y), RowSize).GameObject;
+        Label(scene, row, "Label", title, fontSize, TextLight, new Vector2(0, 0.5f), new Vector2(labelX, 0), labelWidth, TextAnchor.MiddleLeft);
+        return row;
     }
 }

@@ -47,6 +47,8 @@ public sealed class GiftDlg : PopDlgBase
     private readonly List<GameObject> _markCopies = new();
     private readonly Dictionary<GameObject, bool[]> _sceneLook = new();
     private float _okX = float.NaN;
+    // The countdown's last shown seconds: the label is rewritten once a second, not every frame.
+    private long _shownCountdown = -1;
     private string? _onceVideoKey;
 
     private static DataManager Data => DataManager._obj;
@@ -66,7 +68,7 @@ public sealed class GiftDlg : PopDlgBase
     // ---- the rules
 
     /// <summary>True when today's gift has not been claimed (the last claim was on another day of the month).</summary>
-    public bool IsGiftReward() => Data.GetLastGiftDay() != Data.GetToday();
+    public bool IsGiftReward() => Data.IsGiftDue();
 
     /// <summary>
     /// The level screen's once-a-day gate for opening the gift by itself: false when it already did
@@ -102,7 +104,7 @@ public sealed class GiftDlg : PopDlgBase
             ShowDouble();
             NimboAdSDK.SetAdjustEvent(AnalyticsEvent.GiftDoubleOffered);
         }
-        if (data.GetLastGiftDay() == data.GetToday()) ShowClaimed();
+        if (!data.IsGiftDue()) ShowClaimed();
         else ShowClaimable();
         UpdateGift();
     }
@@ -224,7 +226,7 @@ public sealed class GiftDlg : PopDlgBase
                 ShowClaimable();
                 UpdateGift();
             }
-            else m_txCountdown.Value = Tools.Float2Timing(c);
+            else ShowCountdown(c);
         }
         if (Input.GetKeyUp(Key.Back) && m_imgRotate is { ActiveSelf: true }) StopRotate();
     }
@@ -242,7 +244,15 @@ public sealed class GiftDlg : PopDlgBase
         var text = ok.GameObject.Find(CellText);
         text?.SetActive(true);
         m_txCountdown = text?.GetComponent<Text>();
-        if (m_txCountdown != null) m_txCountdown.Value = Tools.Float2Timing(Data.GetDayCountdown());
+        _shownCountdown = -1;
+        ShowCountdown(Data.GetDayCountdown());
+    }
+
+    private void ShowCountdown(long seconds)
+    {
+        if (m_txCountdown == null || seconds == _shownCountdown) return;
+        _shownCountdown = seconds;
+        m_txCountdown.Value = Tools.Float2Timing(seconds);
     }
 
     private void ShowClaimable()
