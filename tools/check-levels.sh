@@ -13,24 +13,8 @@ seeds=${1:-5}
 first=${2:-1}
 data=src/Game/Resources/Data
 last=${3:-$(grep -o '[0-9]\+' "$data/Level.txt")}
-if ! dotnet build src/OrbCascade -c Release -v quiet -nologo > /dev/null 2>&1; then
-  echo "the build failed; run: dotnet build src/OrbCascade -c Release" >&2
-  exit 2
-fi
-dll=src/OrbCascade/bin/Release/net10.0/OrbCascade.dll
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
-
-run() { # level seed
-  local dir="$out/$1-$2"
-  mkdir -p "$dir"
-  dotnet "$dll" --headless --mode level --level "$1" --autoplay --seed "$2" \
-    --data-dir "$dir/data" --summary-json "$dir/summary.json" > "$dir/log.txt" 2>&1 || true
-}
-export -f run
-export out dll
-for l in $(seq "$first" "$last"); do for s in $(seq 1 "$seeds"); do echo "$l $s"; done; done \
-  | xargs -P "${WORKERS:-4}" -n 2 bash -c 'run "$0" "$1"'
+. tools/autoplay-runs.sh
+autoplay_runs "${WORKERS:-4}" "$seeds" "$first" "$last" "" --mode level
 
 never=()
 printf "%-6s %-8s %-6s %-9s %-10s %-22s %s\n" level kind wins +continue first_win left_on_wins stars_on_wins

@@ -14,25 +14,9 @@ first=${2:-1}
 maps=src/Game/Resources/LevelsMap
 last=${3:-$(grep -o '[0-9]\+' "$maps/Level.txt")}
 jobs=${JOBS:-4}
-if ! dotnet build src/OrbCascade -c Release -v quiet -nologo > /dev/null 2>&1; then
-  echo "the build failed; run: dotnet build src/OrbCascade -c Release" >&2
-  exit 2
-fi
-dll=src/OrbCascade/bin/Release/net10.0/OrbCascade.dll
-out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
-
-run() { # map seed
-  local dir="$out/$1-$2"
-  mkdir -p "$dir"
-  # One core each (the art is drawn in parallel at start-up), so JOBS runs use JOBS cores.
-  DOTNET_PROCESSOR_COUNT=1 dotnet "$dll" --headless --scene GamePuzzle --level "$1" --autoplay --seed "$2" \
-    --data-dir "$dir/data" --summary-json "$dir/summary.json" > "$dir/log.txt" 2>&1 || true
-}
-export -f run
-export out dll
-for l in $(seq "$first" "$last"); do for s in $(seq 1 "$seeds"); do echo "$l $s"; done; done \
-  | xargs -P "$jobs" -n 2 bash -c 'run "$0" "$1"'
+. tools/autoplay-runs.sh
+# One core each (the art is drawn in parallel at start-up), so JOBS runs use JOBS cores.
+autoplay_runs "$jobs" "$seeds" "$first" "$last" "DOTNET_PROCESSOR_COUNT=1" --scene GamePuzzle
 
 weak=(); total_ex=0; total_wins=0; total_runs=0
 printf "%-5s %-6s %-16s %-16s %-11s %s\n" map wins lives_on_wins bricks_on_losses seconds exceptions

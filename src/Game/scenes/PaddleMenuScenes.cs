@@ -40,10 +40,8 @@ public static class PaddleMenuScenes
         var canvas = FrontendStage.Build(scene);
         FrontendStage.Background(scene, canvas);
         var picker = canvas.AddComponent<BtnLevels>();
-        var bar = FrontendStage.Bar(scene, canvas, "Top", top: true, height: 130);
-        RoundButton(scene, bar.GameObject, "BtnBack", "Back", "<", new Vector2(0f, 0.5f), new Vector2(70, 0), 88, picker.btnBack);
-        Label(scene, bar.GameObject, "Title", "CHOOSE A MAP", 44, TextLight, Centre, Vector2.Zero, 420);
-        PillButton(scene, bar.GameObject, "BtnList", ButtonStyle.Secondary, "ALL", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(120, 80), picker.BtnList, fontSize: 30);
+        var bar = PickerBar(scene, canvas, "CHOOSE A MAP", picker.btnBack);
+        PillButton(scene, bar, "BtnList", ButtonStyle.Secondary, "ALL", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(120, 80), picker.BtnList, fontSize: 30);
         picker.Build(scene, canvas);
     }
 
@@ -52,9 +50,16 @@ public static class PaddleMenuScenes
         var canvas = FrontendStage.Build(scene);
         FrontendStage.Background(scene, canvas);
         var list = canvas.AddComponent<LevelsBtn>();
-        var bar = FrontendStage.Bar(scene, canvas, "Top", top: true, height: 130);
-        RoundButton(scene, bar.GameObject, "BtnBack", "Back", "<", new Vector2(0f, 0.5f), new Vector2(70, 0), 88, list.BtnBack);
-        Label(scene, bar.GameObject, "Title", "ALL MAPS", 44, TextLight, Centre, Vector2.Zero, 420);
+        PickerBar(scene, canvas, "ALL MAPS", list.BtnBack);
         list.Build(scene, canvas);
+    }
+
+    // Both pickers' top bar: back on the left, the title in the middle.
+    private static GameObject PickerBar(Scene scene, GameObject canvas, string title, Action back)
+    {
+        var bar = FrontendStage.Bar(scene, canvas, "Top", top: true, height: 130).GameObject;
+        RoundButton(scene, bar, "BtnBack", "Back", "<", new Vector2(0f, 0.5f), new Vector2(70, 0), 88, back);
+        Label(scene, bar, "Title", title, 44, TextLight, Centre, Vector2.Zero, 420);
+        return bar;
     }
 }
