@@ -157,7 +157,7 @@ public static class GameApp
             if (level is { bDown: true }) yield return new("rounds_left", state.Turns);
             else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
-            yield return new("level_score", stats.LevelScore);
+            yield return new("level_score", state.LevelScore);
         }
         yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
         yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));
