@@ -136,10 +136,7 @@ public static class GameApp
                 yield return new("roulette_balls", early.RouletteBalls);
             }
             if (tally != null)
-            {
-                yield return new("turns", tally.Turns);
-                yield return new("shots_fired", tally.ShotsFired);
-            }
+                foreach (var value in TurnsAndShots(tally, null)) yield return value;
             yield break;
         }
         var data = DataManager.Of(runtime);
@@ -157,10 +154,9 @@ public static class GameApp
             if (level is { bDown: true }) yield return new("rounds_left", state.Turns);
             else yield return new("shots_left", state.Shots);
             yield return new("stars", arcade.LevelStarsNow());
-            yield return new("level_score", stats.LevelScore);
+            yield return new("level_score", state.LevelScore);
         }
-        yield return new("turns", stats.Turns + (tally?.Turns ?? 0));
-        yield return new("shots_fired", stats.Volleys + (tally?.ShotsFired ?? 0));
+        foreach (var value in TurnsAndShots(tally, stats)) yield return value;
         if (arcade.GetComponent<AutoPlayer>()?.Session is { } session)
         {
             yield return new("runs", session.Runs);
@@ -183,6 +179,13 @@ public static class GameApp
         yield return new("max_balls_in_flight", stats.MaxBallsInFlight);
         yield return new("physics_step_ms_p50", Math.Round(timings?.Percentile(0.5) ?? 0, 4));
         yield return new("physics_step_ms_p99", Math.Round(timings?.Percentile(0.99) ?? 0, 4));
+    }
+
+    // The run's turns and shots: the closed play scenes' tally, and the open scene's on top.
+    private static IEnumerable<KeyValuePair<string, object?>> TurnsAndShots(PlayTally? tally, PlayStats? open)
+    {
+        yield return new("turns", (tally?.Turns ?? 0) + (open?.Turns ?? 0));
+        yield return new("shots_fired", (tally?.ShotsFired ?? 0) + (open?.Volleys ?? 0));
     }
 
     private static GameArcade? FindArcade(Runtime runtime)

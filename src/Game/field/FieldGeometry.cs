@@ -8,8 +8,7 @@ namespace OrbCascade.Game.Field;
 /// the play scene, the volley and the draw benchmark read them here, so they agree.
 /// </summary>
 /// <remarks>
-/// The bottom row's centre sits 5/3 of a cell above the launch point (the formula holds, not the
-/// 2/3 the sentence beside it gives).
+/// The bottom row's centre sits 5/3 of a cell above the launch point.
 /// </remarks>
 public readonly record struct FieldGeometry(int Columns, int Rows, float Gap, float LaunchY, float Width = FieldGeometry.DefaultWidth)
 {

@@ -214,6 +214,6 @@ public sealed partial class GameArcade
     public int LevelStarsNow()
     {
         var level = CurrentLevel;
-        return level == null ? 0 : LevelStars.Stars(level, Stats.LevelScore);
+        return level == null ? 0 : LevelStars.Stars(level, State.LevelScore);
     }
 }

@@ -577,7 +577,6 @@ public sealed partial class GameArcade : Component, IFieldController
             m_nDesCt++;
             add += 10 * m_nDesCt;
         }
-        Stats.LevelScore += add;
         return Ui?.UpdateScore(add) ?? 0;
     }
 

@@ -11,9 +11,6 @@ public sealed class PlayStats
 
     public int GoldCollected;
 
-    /// <summary>Level mode: points scored (10·k for the k-th brick of a turn).</summary>
-    public int LevelScore;
-
     /// <summary>Volleys fired.</summary>
     public int Volleys;
 
