@@ -73,16 +73,10 @@ public sealed class LevelExportRecord
         var text = new StringBuilder();
         foreach (var (name, hash) in _hashes.OrderBy(p => Order(p.Key)).ThenBy(p => p.Key, StringComparer.Ordinal))
             text.Append(hash).Append("  ").Append(name).Append('\n');
-        string temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
-        try
-        {
-            File.WriteAllText(temp, text.ToString());
-            File.Move(temp, path, overwrite: true);
-        }
+        try { DataFolders.WriteAllTextAtomic(path, text.ToString()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.SaveFailedFor(folder, "the level files", e);
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
     }
 
