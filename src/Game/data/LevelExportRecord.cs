@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Storage;
 
 namespace OrbCascade.Game.Data;
 
@@ -22,10 +23,11 @@ public sealed class LevelExportRecord
 
     public static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
+    /// <summary>The file's hash, or null when it cannot be read; read bounded, so a FIFO in a level's place cannot hang the start.</summary>
     public static string? HashFile(string path)
     {
-        try { return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        try { return BoundedFile.ReadBytes(path) is { } bytes ? Convert.ToHexStringLower(SHA256.HashData(bytes)) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
     }
 
     public string? this[string name] => _hashes.GetValueOrDefault(name);
@@ -73,16 +75,10 @@ public sealed class LevelExportRecord
         var text = new StringBuilder();
         foreach (var (name, hash) in _hashes.OrderBy(p => Order(p.Key)).ThenBy(p => p.Key, StringComparer.Ordinal))
             text.Append(hash).Append("  ").Append(name).Append('\n');
-        string temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
-        try
-        {
-            File.WriteAllText(temp, text.ToString());
-            File.Move(temp, path, overwrite: true);
-        }
+        try { DataFolders.WriteAllTextAtomic(path, text.ToString()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.SaveFailedFor(folder, "the level files", e);
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -191,7 +191,8 @@ public sealed class LevelFiles
         {
             var path = Path.Combine(folder, name);
             string want = LevelExportRecord.Hash(packaged);
-            string? have = File.Exists(path) ? LevelExportRecord.HashFile(path) : null;
+            bool exists = File.Exists(path);
+            string? have = exists ? LevelExportRecord.HashFile(path) : null;
             if (have == want)
             {
                 Record(name, want);
@@ -203,7 +204,7 @@ public sealed class LevelFiles
                 kept++;
                 return;
             }
-            if (File.Exists(path) && have == null) return;  // unreadable now: left for the next start
+            if (exists && have == null) return;  // unreadable now: left for the next start
             if (!WriteFile(path, packaged, replace: ours)) return;
             Record(name, want);
             written++;

@@ -185,4 +185,20 @@ public sealed class LevelFilesTests
         f.Data.GetLevelData(1);
         Assert.Equal(9, f.Data.GetBrickHCt());
     }
+
+    // A FIFO where a level file was: the export at start-up neither hangs on it nor replaces it.
+    [Fact]
+    public async Task A_fifo_in_a_levels_place_never_stops_the_export()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var f = new LevelFilesFixture(levels: 3);
+        Directory.CreateDirectory(f.Exported);
+        System.Diagnostics.Process.Start("mkfifo", f.ExportedFile(2))!.WaitForExit();
+
+        var export = Task.Run(f.Data.ExportLevelFiles);
+        Assert.Same(export, await Task.WhenAny(export, Task.Delay(TimeSpan.FromSeconds(10))));
+        await export;
+        Assert.True(File.Exists(f.ExportedFile(3)));
+        Assert.True(File.Exists(f.ExportedFile(2)));
+    }
 }
