@@ -34,12 +34,7 @@ internal static class HeadlessRun
             throw;
         }
 
-        var summary = new RunSummary();
-        summary.Set("scene", runtime.Scenes.ActiveScene.Name);
-        summary.Set("frames", host.Frames);
-        summary.Set("sim_seconds", Math.Round(runtime.Clock.UnscaledTime, 4));
-        summary.Set("wall_seconds", Math.Round(host.WallSeconds, 4));
-        summary.Set("exceptions", runtime.ExceptionCount);
+        var summary = RunSummary.Of(runtime, host.Frames, host.WallSeconds);
         summary.SetAll(GameApp.SummaryValues(runtime));
         if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
         return runtime.ExceptionCount == 0 ? 0 : 1;

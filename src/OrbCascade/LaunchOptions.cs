@@ -169,9 +169,7 @@ public sealed class LaunchOptions
                     if (o.Field != null && o.Field != "arcade" && o.Field != "spin") { error = $"unknown field '{o.Field}' (arcade or spin)"; return null; }
                     break;
                 case "--dialog":
-                    o.Dialog = Next() ?? Fail(ref error, "--dialog needs a dialog name");
-                    if (o.Dialog != null && OrbCascade.Game.Ui.DialogPreview.Check(o.Dialog) is { } bad) { error = "--dialog: " + bad; return null; }
-                    break;
+                    o.Dialog = Checked(a, Next(), "--dialog needs a dialog name", OrbCascade.Game.Ui.DialogPreview.Check, out error); break;
                 case "--date":
                 {
                     var d = Next();
@@ -182,17 +180,11 @@ public sealed class LaunchOptions
                     break;
                 }
                 case "--look":
-                    o.Look = Next() ?? Fail(ref error, "--look needs a name");
-                    if (o.Look != null && OrbCascade.Game.Paddle.PaddleLook.Check(o.Look) is { } badLook) { error = "--look: " + badLook; return null; }
-                    break;
+                    o.Look = Checked(a, Next(), "--look needs a name", OrbCascade.Game.Paddle.PaddleLook.Check, out error); break;
                 case "--shop":
-                    o.Shop = Next() ?? Fail(ref error, "--shop needs balls or coins");
-                    if (o.Shop != null && OrbCascade.Game.Shop.ShopPreview.Check(o.Shop) is { } badShop) { error = "--shop: " + badShop; return null; }
-                    break;
+                    o.Shop = Checked(a, Next(), "--shop needs balls or coins", OrbCascade.Game.Shop.ShopPreview.Check, out error); break;
                 case "--booster":
-                    o.Booster = Next() ?? Fail(ref error, "--booster needs a name");
-                    if (o.Booster != null && OrbCascade.Game.Ui.BoosterPreview.Check(o.Booster) is { } badBooster) { error = "--booster: " + badBooster; return null; }
-                    break;
+                    o.Booster = Checked(a, Next(), "--booster needs a name", OrbCascade.Game.Ui.BoosterPreview.Check, out error); break;
                 case "--mode":
                     o.Mode = Next() ?? Fail(ref error, "--mode needs arcade or level");
                     if (o.Mode != null && o.Mode != "arcade" && o.Mode != "level") { error = $"unknown mode '{o.Mode}' (arcade or level)"; return null; }
@@ -253,6 +245,14 @@ public sealed class LaunchOptions
 
     /// <summary>A recorded run starts its clock at a known time, so its replay sees the same day.</summary>
     public void PinDate(DateTime date) => Date = date;
+
+    /// <summary>A screenshot-moment option (--dialog, --look, --shop, --booster): its value, which the preview
+    /// it sets up checks, so a typo stops at the command line instead of a silent warning later.</summary>
+    private static string? Checked(string option, string? value, string missing, Func<string, string?> check, out string? error)
+    {
+        error = value == null ? missing : check(value) is { } bad ? option + ": " + bad : null;
+        return error == null ? value : null;
+    }
 
     private static string? Fail(ref string? error, string message)
     {

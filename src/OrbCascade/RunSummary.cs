@@ -7,6 +7,18 @@ public sealed class RunSummary
 {
     private readonly List<KeyValuePair<string, object?>> _values = new();
 
+    /// <summary>What every run reports first, a window's or a headless one: where it ended, how long it took, what went wrong.</summary>
+    public static RunSummary Of(OrbCascade.Engine.Core.Runtime runtime, int frames, double wallSeconds)
+    {
+        var summary = new RunSummary();
+        summary.Set("scene", runtime.Scenes.ActiveScene.Name);
+        summary.Set("frames", frames);
+        summary.Set("sim_seconds", Math.Round(runtime.Clock.UnscaledTime, 4));
+        summary.Set("wall_seconds", Math.Round(wallSeconds, 4));
+        summary.Set("exceptions", runtime.ExceptionCount);
+        return summary;
+    }
+
     public void Set(string key, object? value)
     {
         int i = _values.FindIndex(kv => kv.Key == key);

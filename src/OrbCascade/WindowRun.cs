@@ -74,12 +74,7 @@ internal static class WindowRun
             return 2;
         }
 
-        var summary = new RunSummary();
-        summary.Set("scene", runtime.Scenes.ActiveScene.Name);
-        summary.Set("frames", result.Frames);
-        summary.Set("sim_seconds", Math.Round(runtime.Clock.UnscaledTime, 4));
-        summary.Set("wall_seconds", Math.Round(result.ElapsedSeconds, 4));
-        summary.Set("exceptions", runtime.ExceptionCount);
+        var summary = RunSummary.Of(runtime, result.Frames, result.ElapsedSeconds);
         summary.Set("fps", Math.Round(result.AverageFps, 1));
         if (firstFrameSeconds is { } first) summary.Set("first_frame_seconds", Math.Round(first, 3));
         summary.SetAll(GameApp.SummaryValues(runtime));
