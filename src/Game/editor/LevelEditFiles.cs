@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using OrbCascade.Engine.Core;
+using OrbCascade.Engine.Storage;
 using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Editor;
@@ -49,7 +50,7 @@ public sealed class LevelEditFiles
         try
         {
             if (!File.Exists(IndexPath)) return Fail<int?>($"There is no level index at {IndexPath}.", null);
-            if (LevelJson.TryReadIndex(File.ReadAllText(IndexPath), out var index, out var error)) return index!.nLevelCt;
+            if (LevelJson.TryReadIndex(ReadBounded(IndexPath), out var index, out var error)) return index!.nLevelCt;
             return Fail<int?>($"The level index {IndexPath} cannot be read: {error}.", null);
         }
         catch (Exception e) when (IsIo(e))
@@ -65,7 +66,7 @@ public sealed class LevelEditFiles
         try
         {
             if (n < 1 || !File.Exists(path)) return Fail<LevelData?>($"Level {Num(n)} has no file at {path}.", null);
-            if (LevelJson.TryReadLevel(File.ReadAllText(path), out var level, out var error)) return level;
+            if (LevelJson.TryReadLevel(ReadBounded(path), out var level, out var error)) return level;
             return Fail<LevelData?>($"Level {Num(n)} ({path}) cannot be read: {error}.", null);
         }
         catch (Exception e) when (IsIo(e))
@@ -289,7 +290,10 @@ public sealed class LevelEditFiles
         catch (Exception e) when (IsIo(e)) { }
     }
 
-    private static bool IsIo(Exception e) => e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException;
+    private static bool IsIo(Exception e) => e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException or InvalidDataException;
+
+    // Read as the game reads its levels: never past what it would accept, and a FIFO in a level's place is never opened.
+    private static string ReadBounded(string path) => BoundedFile.ReadText(path, LevelJson.MaxTextChars * 4L) ?? "";
 
     private T Fail<T>(string message, T result)
     {

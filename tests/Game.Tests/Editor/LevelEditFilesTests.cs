@@ -188,4 +188,19 @@ public sealed class LevelEditRoundTripTests
         }
         Assert.Equal(count, f.Files.ReadCount());
     }
+
+    // A FIFO where a level file was is reported as unreadable, never waited on.
+    [Fact]
+    public async Task A_fifo_in_a_levels_place_is_refused_without_waiting()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var f = new EditorFixture(3);
+        File.Delete(f.Files.LevelPath(2));
+        System.Diagnostics.Process.Start("mkfifo", f.Files.LevelPath(2))!.WaitForExit();
+
+        var read = Task.Run(() => f.Files.ReadLevel(2));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Null(await read);
+        Assert.Equal(3, f.Marker(3));
+    }
 }
