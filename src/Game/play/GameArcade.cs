@@ -2,6 +2,7 @@ using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Tweening;
+using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
@@ -16,8 +17,13 @@ namespace OrbCascade.Game.Play;
 /// what the balls touch to the field, and saves and restores an arcade game in progress.
 /// </summary>
 /// <remarks>
-/// This file: start, input, the shot, the turn cycle, arcade loss, warning, guide, save and the
-/// contacts. Level-mode rules and the props live in the other GameArcade files.
+/// This class holds the scene's references and state, takes the player's input, and hands each
+/// job to a part: <see cref="TurnCycle"/>, <see cref="FieldContacts"/>, <see cref="PropEffects"/>,
+/// <see cref="FieldClears"/>, <see cref="Play.LinkedBricks"/>, <see cref="Play.LevelField"/>,
+/// <see cref="LevelOutcome"/>, <see cref="ArcadeSave"/>, <see cref="VideoBallFlight"/>,
+/// <see cref="WarningLine"/> and <see cref="FirstPlayGuide"/>. What differs between the modes is
+/// asked of <see cref="Rules"/>, picked once when the scene is built. The members other classes
+/// call stay here and pass the call on.
 /// </remarks>
 public sealed partial class GameArcade : Component, IFieldController
 {
@@ -65,8 +71,6 @@ public sealed partial class GameArcade : Component, IFieldController
     /// <summary>Index in the level's row list of the newest row taken into the field.</summary>
     public int m_nIdxRowBrick;
 
-    private Sequence? m_actionGuide;
-
     /// <summary>Figures of the run for summaries and the autoplay player.</summary>
     public PlayStats Stats { get; private set; } = new();
 
@@ -78,19 +82,59 @@ public sealed partial class GameArcade : Component, IFieldController
     /// <summary>The one owner of the time scale (pause, resume delay, speed-up, video card).</summary>
     public PlaySpeed Speed => _speed is { IsAlive: true } s ? s : _speed = PlaySpeed.Of(GameObject);
 
-    private static DataManager Data => DataManager._obj;
-    private bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+    internal static DataManager Data => DataManager._obj;
 
-    private UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
-    private BallAll? Balls => _ballAll ??= m_gmBallAll?.GetComponent<BallAll>();
+    private IPlayRules? _rules;
+
+    /// <summary>The rules of the scene's mode; the scene sets them when it is built (else the mode at first use).</summary>
+    public IPlayRules Rules
+    {
+        get => _rules ??= PlayRules.For(Data.GetGameMode());
+        set => _rules = value;
+    }
+
+    internal UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
+    internal BallAll? Balls => _ballAll ??= m_gmBallAll?.GetComponent<BallAll>();
     private BallDir? Aim => _ballDir ??= m_gmBallDir?.GetComponent<BallDir>();
+
+    // ---- the parts
+
+    public TurnCycle Turn { get; private set; } = null!;
+    public FieldContacts Contacts { get; private set; } = null!;
+    public PropEffects Props { get; private set; } = null!;
+    public FieldClears Clears { get; private set; } = null!;
+    public LinkedBricks LinkedBricks { get; private set; } = null!;
+    public LevelField LevelField { get; private set; } = null!;
+    public LevelOutcome Outcome { get; private set; } = null!;
+    public ArcadeSave RunSave { get; private set; } = null!;
+    public VideoBallFlight VideoBalls { get; private set; } = null!;
+    public WarningLine Warning { get; private set; } = null!;
+    public FirstPlayGuide Guide { get; private set; } = null!;
+
+    public GameArcade() => MakeParts(null);
+
+    // The parts keep no state but the linked groups and the guide's tween; a copy takes the groups along.
+    private void MakeParts(LinkedBricks? linked)
+    {
+        Turn = new TurnCycle(this);
+        Contacts = new FieldContacts(this);
+        Props = new PropEffects(this);
+        Clears = new FieldClears(this);
+        LinkedBricks = linked?.CopyFor(this) ?? new LinkedBricks(this);
+        LevelField = new LevelField(this);
+        Outcome = new LevelOutcome(this);
+        RunSave = new ArcadeSave(this);
+        VideoBalls = new VideoBallFlight(this);
+        Warning = new WarningLine(this);
+        Guide = new FirstPlayGuide(this);
+    }
 
     protected override void OnCloned()
     {
         State = new PlayState();
         Events = new PlayEvents();
         Stats = new PlayStats();
-        m_actionGuide = null;
+        MakeParts(LinkedBricks);
         _ui = null;
         _ballAll = null;
         _ballDir = null;
@@ -117,36 +161,11 @@ public sealed partial class GameArcade : Component, IFieldController
         // so the volley must have set both up before the first row is built.
         Balls?.SetUp();
 
-        if (IsLevelMode)
-        {
-            LoadGameStateFromLevel();
-        }
-        else
-        {
-            NimboAdSDK.SetAdjustEvent(AnalyticsEvent.ArcadeGameStart);
-            if (!LoadGameState()) CreateRandomBrick();
-        }
+        Rules.StartField(this);
 
         NimboAdSDK.SetLevel(Data.GetUnlockLevel() + Data.GetArcadePlayCount());
-        FitWarning();
+        Warning.Fit();
         GuideTutorial(true);
-    }
-
-    // The warning line spans the field and takes one row pitch as its height; its bottom edge stays
-    // where the scene put it.
-    private void FitWarning()
-    {
-        var line = m_gmWarningButtom;
-        if (line == null || m_listBrick.Count == 0) return;
-        var row = m_listBrick[0].GetComponent<BrickRow>();
-        if (row == null) return;
-        float oldHeight = Tools.GetSpriteCurSize(line).Y;
-        var src = Tools.GetSpriteSrcSize(line);
-        if (src.Y <= 0) return;
-        float pitch = row.GetWarningSize().Y;
-        line.Transform.LocalScale = line.Transform.LocalScale with { Y = pitch / src.Y };
-        float newHeight = Tools.GetSpriteCurSize(line).Y;
-        line.Transform.Position -= new Vector2(0, (oldHeight - newHeight) / 2f);
     }
 
     // ---- input
@@ -233,333 +252,47 @@ public sealed partial class GameArcade : Component, IFieldController
             Aim?.RealCheckDir();
     }
 
-    // ---- the shot
+    // ---- the members other classes call, passed on to the parts
 
     /// <summary>Fires a volley along <paramref name="dir"/>; a zero direction (no valid aim) does nothing.</summary>
-    public void ShootBall(Vector2 dir)
-    {
-        if (dir == Vector2.Zero) return;
-        var balls = Balls;
-        if (balls == null) return;
-        // The next aim by keys starts where this one went, whichever way it was aimed.
-        m_fLastAimAngle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
-        m_bMoving = true;
-        float speed = ShopManager._obj.GetBallSpeed() * Data.GetBallSpeedRate(BrickRow.g_modeBubble.nHCt);
-        balls.ShootBall(dir, speed);
-        Events.RaiseVolleyStarted();
-        if (IsLevelMode && !IsLevelDown()) Ui?.UpdateLife(-1);
-    }
-
-    // ---- the turn cycle
+    public void ShootBall(Vector2 dir) => Turn.Shoot(dir);
 
     /// <summary>Steps the field: a new row enters at the top and the others move down one pitch.</summary>
-    public void CreateRandomBrick()
-    {
-        if (m_bWin || m_bLose) return;
-
-        if (IsLevelMode)
-        {
-            m_nDesCt = 0;
-            foreach (var row in Rows()) row.OpenCloseDoor();
-            if (!IsLevelDown())
-            {
-                Stats.Turns++;
-                SettleLevelTurn(winFirst: true);
-                return;
-            }
-        }
-
-        GameObject? fresh = null;
-        if (!IsLevelMode)
-        {
-            fresh = NewRow();
-            fresh?.GetComponent<BrickRow>()?.CreateRow(false);
-            if (fresh != null) m_listBrick.Add(fresh);
-            CheckRemoveRow();
-        }
-        else
-        {
-            Ui?.UpdateRound(-1);
-            m_nIdxRowBrick++;
-            fresh = NewRow();
-            if (fresh != null)
-            {
-                BuildLevelRow(fresh.GetComponent<BrickRow>()!, m_nIdxRowBrick);
-                m_listBrick.Add(fresh);
-                JoinGroupsOfLevelRow(m_nIdxRowBrick);
-            }
-            CheckRemoveRow();
-        }
-
-        if (m_listBrick.Count == 0)
-        {
-            // Nothing left to move: settle the turn here, or input would stay blocked.
-            if (IsLevelMode) SettleLevelTurn(winFirst: false);
-            else
-            {
-                m_bMoving = false;
-                Events.RaiseTurnEnded();
-            }
-            return;
-        }
-
-        m_bMoving = true;
-        StepRowsDown(fresh);
-    }
-
-    private void StepRowsDown(GameObject? fresh)
-    {
-        int started = 0, finished = 0;
-        bool allStarted = false;
-        foreach (var go in m_listBrick)
-        {
-            if (go == fresh) continue;
-            var row = go.GetComponent<BrickRow>();
-            if (row == null) continue;
-            float pitch = row.GetColumnDif();
-            started++;
-            go.Transform.TweenLocalMoveY(go.Transform.Position.Y - pitch, 0.2f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                finished++;
-                if (allStarted && finished >= started) MoveComplete();
-            });
-        }
-        allStarted = true;
-        if (fresh != null && GameObject.Alive(fresh)) fresh.GetComponent<BrickRow>()?.ScaleAction();
-        if (started == 0) MoveComplete();
-    }
-
-    private GameObject? NewRow()
-    {
-        var template = m_gmBrickRow;
-        if (template == null) return null;
-        var copy = Runtime.Instantiate(template, template.Transform.Position, template.Transform.Parent?.GameObject);
-        copy.SetActive(true);
-        return copy;
-    }
+    public void CreateRandomBrick() => Turn.Step();
 
     /// <summary>Drops empty rows from the bottom of the field.</summary>
-    public void CheckRemoveRow()
-    {
-        while (m_listBrick.Count > 0)
-        {
-            var bottom = m_listBrick[0];
-            var row = bottom.GetComponent<BrickRow>();
-            if (row != null && !row.IsEmpty()) break;
-            m_listBrick.RemoveAt(0);
-            Runtime.Destroy(bottom);
-        }
-    }
+    public void CheckRemoveRow() => Turn.CheckRemoveRow();
 
-    private void MoveComplete()
-    {
-        if (IsLevelMode)
-        {
-            Stats.Turns++;
-            SettleLevelTurn(winFirst: true);
-        }
-        else
-        {
-            Stats.Turns++;
-            Ui?.AddCurScore(1);
-            CheckGameOver();
-            m_bMoving = false;
-            if (m_listBrick.Count == m_nBrickVCt && m_nKillArcade > 0) Ui?.ShowKill(true);
-            Events.RaiseTurnEnded();
-        }
-        ShowWarning(m_listBrick.Count == m_nBrickVCt && (RowAt(0)?.IsContainBrick() ?? false));
-    }
-
-    /// <summary>
-    /// Arcade loss: a numbered brick in a row pushed past the field loses the run; surplus rows
-    /// holding only collectibles are discarded. A run that goes on is saved.
-    /// </summary>
-    public void CheckGameOver()
-    {
-        if (m_listBrick.Count > m_nBrickVCt)
-        {
-            int surplus = m_listBrick.Count - m_nBrickVCt;
-            for (int i = 0; i < surplus; i++)
-            {
-                if (!(RowAt(i)?.IsContainBrick() ?? false)) continue;
-                m_bLose = true;
-                bool offered = m_nReliveClassic-- > 0;
-                Events.RaiseLost(offered);
-                if (!offered) SaveGameState(false);
-                return;
-            }
-            RemoveBottomRows(surplus);
-        }
-        if (!m_bLose) SaveGameState(true);
-    }
-
-    private void RemoveBottomRows(int count)
-    {
-        for (int i = 0; i < count && m_listBrick.Count > 0; i++)
-        {
-            Runtime.Destroy(m_listBrick[0]);
-            m_listBrick.RemoveAt(0);
-        }
-    }
-
-    // ---- warning
+    /// <summary>Arcade loss check; a run that goes on is saved.</summary>
+    public void CheckGameOver() => Turn.CheckGameOver();
 
     /// <summary>Blinks (or stops) the warning line and its companion sprite.</summary>
-    public void ShowWarning(bool show)
-    {
-        var sprites = WarningSprites();
-        if (!show)
-        {
-            AudioManager.Play(eAudioType.TYPE_WARNING, true);
-            foreach (var (go, sr) in sprites)
-            {
-                if (sr != null) Tweens.Kill(sr);
-                go.SetActive(false);
-            }
-            return;
-        }
-        AudioManager.Play(eAudioType.TYPE_WARNING, false);
-        var baseColor = m_gmWarning?.GetComponent<SpriteRenderer>()?.Color ?? Color.White;
-        foreach (var (go, sr) in sprites)
-        {
-            if (sr != null)
-            {
-                Tweens.Kill(sr);
-                sr.Color = baseColor.WithAlpha(1f);
-            }
-            go.SetActive(true);
-            sr?.TweenFade(0.1f, 0.3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        }
-    }
-
-    private List<(GameObject go, SpriteRenderer? sr)> WarningSprites()
-    {
-        var list = new List<(GameObject, SpriteRenderer?)>(2);
-        foreach (var go in new[] { m_gmWarningButtom, m_gmWarning })
-            if (GameObject.Alive(go)) list.Add((go!, go!.GetComponent<SpriteRenderer>()));
-        return list;
-    }
+    public void ShowWarning(bool show) => Warning.Show(show);
 
     /// <summary>True while the warning line is showing.</summary>
-    public bool IsWarningShown => m_gmWarningButtom?.ActiveSelf ?? false;
-
-    // ---- guide
+    public bool IsWarningShown => Warning.IsShown;
 
     /// <summary>Shows the first-play guide (once in arcade, on level 1 in level mode) or hides it.</summary>
-    public void GuideTutorial(bool bShow)
-    {
-        var guide = m_gmGuide;
-        if (guide == null) return;
-        if (bShow)
-        {
-            if (IsLevelMode)
-            {
-                if (Data.GetCurLevel() != 1) return;
-            }
-            else
-            {
-                if (Store.GetInt(DataManager.m_sKeyArcadeGuideTutorial, 0) != 0) return;
-                Store.SetInt(DataManager.m_sKeyArcadeGuideTutorial, 1);
-            }
-            guide.SetActive(true);
-            var t = guide.Transform;
-            m_actionGuide = Tweens.Sequence(t)
-                .AppendCallback(() =>
-                {
-                    t.LocalPosition = new Vector2(-1.5f, 0f);
-                    t.LocalScale = new Vector2(1.5f, 1.5f);
-                })
-                .Append(t.TweenScale(1f, 0.1f).SetEase(Ease.Linear))
-                .Append(t.TweenLocalMoveX(2f, 1f).SetEase(Ease.Linear))
-                .AppendInterval(0.5f)
-                .SetLoops(-1, LoopType.Restart);
-            return;
-        }
-        if (!guide.ActiveSelf) return;
-        m_actionGuide?.Kill();
-        m_actionGuide = null;
-        guide.SetActive(false);
-        Tweens.Kill(guide.Transform);
-    }
+    public void GuideTutorial(bool bShow) => Guide.Show(bShow);
 
-    // ---- arcade save
-
-    /// <summary>Stores (or clears) the arcade game in progress: rows, ball count and launch x.</summary>
+    /// <summary>Stores (or clears) the arcade game in progress; a level is never saved.</summary>
     public void SaveGameState(bool bSave)
     {
-        if (IsLevelMode) return;
-        if (bSave)
-        {
-            Store.SetInt(DataManager.m_sKeyBrickRowCt, m_listBrick.Count);
-            for (int i = 0; i < m_listBrick.Count; i++) RowAt(i)?.SaveData(i);
-            Balls?.SaveData(true);
-        }
-        else
-        {
-            Store.SetInt(DataManager.m_sKeyBrickRowCt, 0);
-            Balls?.SaveData(false);
-        }
+        if (!Rules.SavesRun) return;
+        RunSave.Save(bSave);
     }
 
     /// <summary>Restores the saved arcade rows; true when a saved game was there.</summary>
-    public bool LoadGameState()
-    {
-        int n = Store.GetInt(DataManager.m_sKeyBrickRowCt, 0);
-        if (n > m_nBrickVCt)
-        {
-            // A save never holds more rows than the field; a bigger count is a damaged file.
-            Log.Warning($"The saved arcade game claims {n} rows; the field holds {m_nBrickVCt}. Restoring the top {m_nBrickVCt}.");
-            n = m_nBrickVCt;
-        }
-        if (n <= 0) return false;
-        var template = m_gmBrickRow;
-        if (template == null) return false;
-        int first = Store.GetInt(DataManager.m_sKeyBrickRowCt, 0) - n;
-        for (int i = 0; i < n; i++)
-        {
-            var go = NewRow();
-            if (go == null) return false;
-            var row = go.GetComponent<BrickRow>()!;
-            row.LoadData(first + i);
-            float pitch = row.GetColumnDif();
-            go.Transform.Position = template.Transform.Position - new Vector2(0, (n - 1 - i) * pitch);
-            m_listBrick.Add(go);
-        }
-        return true;
-    }
-
-    // ---- contacts routed to the field
+    public bool LoadGameState() => RunSave.Load();
 
     /// <summary>A ball hit a brick: the row that holds it lowers or breaks it.</summary>
-    public void DestroyBrick(GameObject obj, Vector2 point)
-    {
-        foreach (var row in Rows())
-            if (row.DestroyBrick(obj, point)) break;
-        if (IsLevelMode) CheckPuzzleWin();
-    }
+    public void DestroyBrick(GameObject obj, Vector2 point) => Contacts.HitBrick(obj, point);
 
     /// <summary>A ball entered a gold coin.</summary>
-    public void AddGold(GameObject obj)
-    {
-        // Two balls entering one coin in the same step: only the first collects it.
-        var row = RowHolding(obj);
-        if (row == null) return;
-        var pos = obj.Transform.Position;
-        ParticleManager._obj?.ShowStarPs(pos);
-        row.DestroyBrick(obj, pos);
-        Stats.GoldCollected++;
-        Ui?.AddGold(1);
-    }
+    public void AddGold(GameObject obj) => Contacts.CollectGold(obj);
 
     /// <summary>A ball entered an extra-ball pickup.</summary>
-    public void AddBall(GameObject obj)
-    {
-        var row = RowHolding(obj);
-        if (row == null) return;
-        var pos = obj.Transform.Position;
-        Balls?.AddBall(pos);
-        row.DestroyBrick(obj, pos);
-    }
+    public void AddBall(GameObject obj) => Contacts.CollectBall(obj);
 
     /// <summary>A ball is back (or taken out of play): the volley counts it.</summary>
     public void BallReset(GameObject ball) => Balls?.ResetBall(ball);
@@ -567,18 +300,77 @@ public sealed partial class GameArcade : Component, IFieldController
     public void AddBallsFromVideo(int nAdd) => Balls?.AddBallsFromVideo(nAdd);
 
     /// <summary>Level-mode score of bricks destroyed now; arcade mode scores turns instead.</summary>
-    public int UpdateScore(int nDesCt)
-    {
-        Stats.BricksDestroyed += Math.Max(0, nDesCt);
-        if (!IsLevelMode) return 0;
-        int add = 0;
-        for (int i = 0; i < nDesCt; i++)
-        {
-            m_nDesCt++;
-            add += 10 * m_nDesCt;
-        }
-        return Ui?.UpdateScore(add) ?? 0;
-    }
+    public int UpdateScore(int nDesCt) => Contacts.Score(nDesCt);
+
+    /// <summary>A bomb broke while still in its cell: its eight neighbours go.</summary>
+    public void PropBomb(GameObject bomb) => Contacts.Blast(bomb);
+
+    /// <summary>The blast's order: (row, column) steps from the bomb; row −1 is the row below.</summary>
+    public static (int dRow, int dCol)[] BombNeighbours => FieldContacts.BombNeighbours;
+
+    /// <summary>The kind of a prop from its object's name.</summary>
+    public static ePropType2 PropTypeOf(string? name) => PropEffects.PropTypeOf(name);
+
+    /// <summary>A ball entered a prop.</summary>
+    public void PropEvent(GameObject prop, GameObject ball) => Props.Touch(prop, ball);
+
+    /// <summary>End of a volley: the props touched in it shrink away.</summary>
+    public void PropDestroy() => Props.RemoveTouched();
+
+    /// <summary>A brick of a linked group went: the rest of the group falls.</summary>
+    public void SameBrickDes(GameObject key) => LinkedBricks.Fall(key);
+
+    /// <summary>Level start: the cells of every group in the field get their anchor's object as a shared key.</summary>
+    public void SameBrick() => LinkedBricks.KeyFieldGroups();
+
+    /// <summary>Height of the wide clear effect.</summary>
+    public static Vector2 ReliveEffectAt => FieldClears.ReliveEffectAt;
+
+    /// <summary>Seconds after a relive before a level looks for a win.</summary>
+    public const float ReliveWinCheckDelay = FieldClears.ReliveWinCheckDelay;
+
+    /// <summary>Removes the <paramref name="nRemove"/> bottom rows with everything in them; the caller clears the loss flag.</summary>
+    public void GameRelive(int nRemove) => Clears.Relive(nRemove);
+
+    /// <summary>The hammer: the brick's cell is removed at once. Always true.</summary>
+    public bool HammerBlock(GameObject brick, Vector2 point) => Clears.Hammer(brick, point);
+
+    /// <summary>The row clear: the first <paramref name="nRemove"/> rows holding a numbered brick are emptied.</summary>
+    public void GameHDes(int nRemove) => Clears.ClearRows(nRemove);
+
+    public const float VideoBallFlightSeconds = VideoBallFlight.VideoBallFlightSeconds;
+    public const float VideoBallInterval = VideoBallFlight.VideoBallInterval;
+
+    /// <summary>Balls won on the roulette fly from <paramref name="text"/> to the launcher, then join.</summary>
+    public void AddBallsFromVideoAnimation(Text text, int nAdd) => VideoBalls.Send(text, nAdd);
+
+    // ---- level mode
+
+    /// <summary>True when the current level could not be read: the scene has no field and says so.</summary>
+    public bool LevelMissing { get; internal set; }
+
+    /// <summary>Real seconds the "cannot be played" notice stays before the level list comes back.</summary>
+    public const float LevelMissingSeconds = LevelField.LevelMissingSeconds;
+
+    /// <summary>Builds the field of the current level (level mode's scene start).</summary>
+    public void LoadGameStateFromLevel() => LevelField.Load();
+
+    /// <summary>Centres a static level's occupied span on the field.</summary>
+    public void CheckLevelLayout() => LevelField.CheckLayout();
+
+    /// <summary>True while a bomb of the field waits to go off.</summary>
+    public bool BlastPending => Outcome.BlastPending;
+
+    /// <summary>Level loss: surplus rows in a stepping level, or no shots left in a static one.</summary>
+    public void CheckPuzzleLose() => Outcome.CheckLose();
+
+    /// <summary>Level win: no numbered brick left in the field nor in the level rows still to come.</summary>
+    public void CheckPuzzleWin() => Outcome.CheckWin();
+
+    /// <summary>Stars the level score of this run earns (stepping levels only have thresholds).</summary>
+    public int LevelStarsNow() => Outcome.StarsNow();
+
+    // ---- state
 
     /// <summary>The kill booster used one of its arcade uses.</summary>
     public void UpdateShowKillBtnCount() => m_nKillArcade--;
@@ -607,9 +399,9 @@ public sealed partial class GameArcade : Component, IFieldController
         }
     }
 
-    // ---- helpers
+    // ---- the field, for the parts
 
-    private BrickRow? RowAt(int i) => i >= 0 && i < m_listBrick.Count ? m_listBrick[i].GetComponent<BrickRow>() : null;
+    internal BrickRow? RowAt(int i) => i >= 0 && i < m_listBrick.Count ? m_listBrick[i].GetComponent<BrickRow>() : null;
 
     /// <summary>The rows of the field, bottom first.</summary>
     public IEnumerable<BrickRow> Rows()
@@ -621,10 +413,22 @@ public sealed partial class GameArcade : Component, IFieldController
         }
     }
 
-    private BrickRow? RowHolding(GameObject obj)
+    internal BrickRow? RowHolding(GameObject obj)
     {
         foreach (var row in Rows())
             if (row.GetContainObj(obj) >= 0) return row;
         return null;
+    }
+
+    /// <summary>The rows of the field (bottom first) and the row and column holding <paramref name="obj"/>, or −1, −1.</summary>
+    internal (List<BrickRow> rows, int row, int col) Locate(GameObject obj)
+    {
+        var rows = Rows().ToList();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int c = rows[i].GetContainObj(obj);
+            if (c >= 0) return (rows, i, c);
+        }
+        return (rows, -1, -1);
     }
 }

@@ -4,9 +4,16 @@ using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game.Play;
 
-// The props a ball flies through, the line clearers and the bomb blast.
-public sealed partial class GameArcade
+/// <summary>
+/// The props a ball flies through (more balls, double ball, skull, the two line clearers): what
+/// each does on a crossing, and their leaving the field when the volley ends.
+/// </summary>
+public sealed class PropEffects
 {
+    private readonly GameArcade _arcade;
+
+    public PropEffects(GameArcade arcade) => _arcade = arcade;
+
     /// <summary>The kind of a prop from its object's name; the names are tested in this order.</summary>
     public static ePropType2 PropTypeOf(string? name)
     {
@@ -24,12 +31,13 @@ public sealed partial class GameArcade
     /// the skull and the line clearers act on every crossing. Every prop touched leaves the field
     /// when the volley ends.
     /// </summary>
-    public void PropEvent(GameObject prop, GameObject ball)
+    public void Touch(GameObject prop, GameObject ball)
     {
+        var a = _arcade;
         var kind = PropTypeOf(prop.Name);
         if (kind == ePropType2.PROP_MAX) return;
         // A prop a blast or the hammer already took in this step acts no more.
-        if (RowHolding(prop) == null) return;
+        if (a.RowHolding(prop) == null) return;
 
         var pos = prop.Transform.Position;
         bool temporary = ball.Tag == FieldNames.TagProp;
@@ -49,18 +57,18 @@ public sealed partial class GameArcade
         {
             case ePropType2.PROP_ADD_JUMP:
                 if (temporary) ball.GetComponent<BallPropCollider>()?.AddJump();
-                else Balls?.PropAddJump(ball);
+                else a.Balls?.PropAddJump(ball);
                 AudioManager.Play(eAudioType.TYPE_JUMPADD);
                 break;
             case ePropType2.PROP_DOUBLE_BALL:
                 AudioManager.Play(eAudioType.TYPE_MULTIBALLS);
                 // Temporary balls do not multiply, and leave no trace on the prop.
                 if (temporary) return;
-                Balls?.PropBalls(pos);
+                a.Balls?.PropBalls(pos);
                 break;
             case ePropType2.PROP_SKULL:
                 ball.SetActive(false);
-                BallReset(ball);
+                a.BallReset(ball);
                 AudioManager.Play(eAudioType.TYPE_SKULL);
                 break;
             case ePropType2.PROP_HDESTROY:
@@ -73,13 +81,13 @@ public sealed partial class GameArcade
                 break;
         }
 
-        if (!m_listDesProp.Contains(prop)) m_listDesProp.Add(prop);
-        if (!HasActed(ball, prop)) m_vExistProp.Add((ball, prop));
+        if (!a.m_listDesProp.Contains(prop)) a.m_listDesProp.Add(prop);
+        if (!HasActed(ball, prop)) a.m_vExistProp.Add((ball, prop));
     }
 
     private bool HasActed(GameObject ball, GameObject prop)
     {
-        foreach (var (b, p) in m_vExistProp)
+        foreach (var (b, p) in _arcade.m_vExistProp)
             if (ReferenceEquals(b, ball) && ReferenceEquals(p, prop)) return true;
         return false;
     }
@@ -92,7 +100,7 @@ public sealed partial class GameArcade
     private void HVDestroy(GameObject prop, bool bH)
     {
         ParticleManager._obj?.ShowHVDesPs(prop, prop.Transform.Position, bH);
-        var (rows, r, c) = Locate(prop);
+        var (rows, r, c) = _arcade.Locate(prop);
         if (r < 0) return;
 
         if (bH)
@@ -104,7 +112,7 @@ public sealed partial class GameArcade
         {
             foreach (var row in rows) HitOnce(row, c);
         }
-        if (IsLevelMode) CheckPuzzleWin();
+        _arcade.Rules.AfterFieldHit(_arcade);
     }
 
     private static void HitOnce(BrickRow row, int col)
@@ -115,51 +123,13 @@ public sealed partial class GameArcade
     }
 
     /// <summary>End of a volley: the props touched in it shrink away.</summary>
-    public void PropDestroy()
+    public void RemoveTouched()
     {
-        foreach (var prop in m_listDesProp)
+        foreach (var prop in _arcade.m_listDesProp)
         {
-            foreach (var row in Rows())
+            foreach (var row in _arcade.Rows())
                 if (row.DestroyProp(prop)) break;
         }
-        m_listDesProp.Clear();
-    }
-
-    /// <summary>
-    /// A bomb broke while still in its cell: its eight neighbours are removed at once, below,
-    /// above, left, right, then the four corners. A neighbouring bomb goes off in turn, a moment later.
-    /// </summary>
-    public void PropBomb(GameObject bomb)
-    {
-        AudioManager.Play(eAudioType.TYPE_BOMB);
-        var (rows, r, c) = Locate(bomb);
-        if (r < 0) return;
-
-        foreach (var (dr, dc) in BombNeighbours)
-        {
-            int nr = r + dr, nc = c + dc;
-            if (nr < 0 || nr >= rows.Count) continue;
-            var row = rows[nr];
-            if (nc < 0 || nc >= row.GetRowCt()) continue;
-            row.DirectDestroyBrick(nc);
-        }
-    }
-
-    /// <summary>The blast's order: (row, column) steps from the bomb; row −1 is the row below.</summary>
-    public static readonly (int dRow, int dCol)[] BombNeighbours =
-    {
-        (-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (-1, 1), (1, -1), (1, 1),
-    };
-
-    /// <summary>The rows of the field (bottom first) and the row and column holding <paramref name="obj"/>, or −1, −1.</summary>
-    private (List<BrickRow> rows, int row, int col) Locate(GameObject obj)
-    {
-        var rows = Rows().ToList();
-        for (int i = 0; i < rows.Count; i++)
-        {
-            int c = rows[i].GetContainObj(obj);
-            if (c >= 0) return (rows, i, c);
-        }
-        return (rows, -1, -1);
+        _arcade.m_listDesProp.Clear();
     }
 }

@@ -4,11 +4,26 @@ using OrbCascade.Game.Field;
 
 namespace OrbCascade.Game.Play;
 
-// Linked bricks: the cells of a multi-cell brick share their anchor's object as a key, and the
-// whole group falls when one of them goes. A stepping level may hold a group that reaches above
-// the field; its upper cells join the group when their row enters.
-public sealed partial class GameArcade
+/// <summary>
+/// Linked bricks: the cells of a multi-cell brick share their anchor's object as a key, and the
+/// whole group falls when one of them goes. A stepping level may hold a group that reaches above
+/// the field; its upper cells join the group when their row enters.
+/// </summary>
+public sealed class LinkedBricks
 {
+    private readonly GameArcade _arcade;
+
+    public LinkedBricks(GameArcade arcade) => _arcade = arcade;
+
+    /// <summary>A copy for a copied controller: the same groups, in collections of its own.</summary>
+    public LinkedBricks CopyFor(GameArcade arcade)
+    {
+        var copy = new LinkedBricks(arcade);
+        foreach (var pair in _groupKeys) copy._groupKeys[pair.Key] = pair.Value;
+        copy._fallenGroups.UnionWith(_fallenGroups);
+        return copy;
+    }
+
     // The key of every group whose anchor has been in the field, by the anchor's level cell.
     private readonly Dictionary<(int col, int levelRow), GameObject> _groupKeys = new();
 
@@ -16,18 +31,18 @@ public sealed partial class GameArcade
     private readonly HashSet<GameObject> _fallenGroups = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Level start: the cells of every group in the field get their anchor's object as a shared key.</summary>
-    public void SameBrick()
+    public void KeyFieldGroups()
     {
-        var level = CurrentLevel;
+        var level = LevelField.CurrentLevel;
         if (level == null) return;
-        int first = m_nIdxRowBrick - (m_listBrick.Count - 1);
-        for (int r = Math.Max(0, first); r <= m_nIdxRowBrick; r++) JoinGroupsOfLevelRow(r);
+        int first = _arcade.m_nIdxRowBrick - (_arcade.m_listBrick.Count - 1);
+        for (int r = Math.Max(0, first); r <= _arcade.m_nIdxRowBrick; r++) JoinGroupsOfLevelRow(r);
     }
 
     /// <summary>A level row entered the field: its anchors key their groups, its other group cells join theirs.</summary>
-    private void JoinGroupsOfLevelRow(int levelRow)
+    public void JoinGroupsOfLevelRow(int levelRow)
     {
-        var level = CurrentLevel;
+        var level = LevelField.CurrentLevel;
         if (level == null || levelRow < 0 || levelRow >= level.vBrick.Count) return;
         var row = FieldRowOfLevelRow(levelRow);
         if (row == null) return;
@@ -76,18 +91,18 @@ public sealed partial class GameArcade
     private BrickRow? FieldRowOfLevelRow(int levelRow)
     {
         // The newest row is at the top of the list; rows only ever leave from the bottom.
-        int index = m_listBrick.Count - 1 - (m_nIdxRowBrick - levelRow);
-        return RowAt(index);
+        int index = _arcade.m_listBrick.Count - 1 - (_arcade.m_nIdxRowBrick - levelRow);
+        return _arcade.RowAt(index);
     }
 
     /// <summary>
     /// A brick of a linked group went: every cell carrying <paramref name="key"/> loses it, and the
     /// ones still holding something are removed at once.
     /// </summary>
-    public void SameBrickDes(GameObject key)
+    public void Fall(GameObject key)
     {
         _fallenGroups.Add(key);
-        foreach (var row in Rows().ToList())
+        foreach (var row in _arcade.Rows().ToList())
         {
             for (int c = 0; c < row.GetRowCt(); c++)
             {

@@ -7,9 +7,13 @@ using OrbCascade.Engine.Ui;
 
 namespace OrbCascade.Game.Play;
 
-// Extra balls won on the roulette fly from the prize to the launcher before they join.
-public sealed partial class GameArcade
+/// <summary>Extra balls won on the roulette fly from the prize to the launcher before they join.</summary>
+public sealed class VideoBallFlight
 {
+    private readonly GameArcade _arcade;
+
+    public VideoBallFlight(GameArcade arcade) => _arcade = arcade;
+
     public const float VideoBallFlightSeconds = 0.7f;
     public const float VideoBallInterval = 0.3f;
 
@@ -18,13 +22,14 @@ public sealed partial class GameArcade
     /// point, one every 0.3 s, while the shown number counts down (its object goes when it would
     /// reach 0). When the last one lands the volley gains the balls. Input is blocked meanwhile.
     /// </summary>
-    public void AddBallsFromVideoAnimation(Text text, int nAdd)
+    public void Send(Text text, int nAdd)
     {
-        var balls = Balls;
+        var a = _arcade;
+        var balls = a.Balls;
         var template = balls?.m_gmBall;
         // Nothing to send: blocking input here would block it for good.
         if (nAdd <= 0 || balls == null || template == null) return;
-        m_bMoving = true;
+        a.m_bMoving = true;
 
         var look = DisplayOnlyBall(template, balls.GameObject);
         var from = text.IsAlive ? text.RectTransform.WorldRect.Center : balls.GetBallPos();
@@ -33,30 +38,31 @@ public sealed partial class GameArcade
         for (int i = 0; i < nAdd; i++)
         {
             float delay = VideoBallInterval * i;
-            var copy = Runtime.Instantiate(look, from, balls.GameObject);
+            var copy = a.Runtime.Instantiate(look, from, balls.GameObject);
             copy.SetActive(true);
             copy.Transform.TweenMove(to, VideoBallFlightSeconds).SetDelay(delay).SetEase(Ease.InBack).OnComplete(() =>
             {
-                Runtime.Destroy(copy);
+                a.Runtime.Destroy(copy);
                 if (++arrived < sent) return;
-                Runtime.Destroy(look);
-                AddBallsFromVideo(nAdd);
-                m_bMoving = false;
+                a.Runtime.Destroy(look);
+                a.AddBallsFromVideo(nAdd);
+                a.m_bMoving = false;
             });
             int left = nAdd - i - 1;
-            Tweens.DelayedCall(delay, () => CountDown(text, left));
+            a.Tweens.DelayedCall(delay, () => CountDown(text, left));
         }
     }
 
     // The copies only show: no body, no contact rules, no spare-bounce ring.
     private GameObject DisplayOnlyBall(GameObject template, GameObject parent)
     {
-        var look = Runtime.Instantiate(template, parent);
+        var runtime = _arcade.Runtime;
+        var look = runtime.Instantiate(template, parent);
         look.SetActive(false);
-        Runtime.Destroy(look.GetComponent<Rigidbody>());
-        foreach (var c in look.GetComponents<CircleCollider>()) Runtime.Destroy(c);
-        Runtime.Destroy(look.GetComponent<BallCollider>());
-        Runtime.Destroy(look.Find("Protection"));
+        runtime.Destroy(look.GetComponent<Rigidbody>());
+        foreach (var c in look.GetComponents<CircleCollider>()) runtime.Destroy(c);
+        runtime.Destroy(look.GetComponent<BallCollider>());
+        runtime.Destroy(look.Find("Protection"));
         return look;
     }
 
@@ -64,7 +70,7 @@ public sealed partial class GameArcade
     private void CountDown(Text text, int left)
     {
         if (!text.IsAlive) return;
-        if (left <= 0) Runtime.Destroy(text.GameObject);
+        if (left <= 0) _arcade.Runtime.Destroy(text.GameObject);
         else text.Value = left.ToString(CultureInfo.InvariantCulture);
     }
 }
