@@ -92,7 +92,7 @@ public sealed partial class AutoPlayer : Component
 
     private GameArcade? Arcade => _arcade ??= GetComponent<GameArcade>();
 
-    private static bool IsLevelMode => DataManager._obj.GetGameMode() == Play.eGameMode.MODE_PUZZLE;
+    private static bool IsLevelMode => PlayRules.Current.IsLevel;
 
     /// <summary>True once the run is lost or the turns asked for are played.</summary>
     public bool IsFinished

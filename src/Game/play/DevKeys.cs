@@ -25,7 +25,7 @@ public sealed class DevKeys : Component
 
     private GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
     private UIGameArcade? Ui => Arcade?.m_gmUIManager?.GetComponent<UIGameArcade>();
-    private static bool IsLevelMode => DataManager._obj.GetGameMode() == eGameMode.MODE_PUZZLE;
+    private static bool IsLevelMode => PlayRules.Current.IsLevel;
 
     /// <summary>True while the hammer waits for a brick.</summary>
     public bool HammerArmed => _hammerArmed;

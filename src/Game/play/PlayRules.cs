@@ -19,6 +19,12 @@ public interface IPlayRules
     /// <summary>The run in progress is stored after each turn and picked up at the next start.</summary>
     bool SavesRun { get; }
 
+    /// <summary>
+    /// Balls use the costly swept contact test. A ball moves under a third of a cell per step, so
+    /// it cannot pass a brick or a wall between two steps; level fields keep the test for their thin spinning bars.
+    /// </summary>
+    bool SweptBalls { get; }
+
     /// <summary>Builds the field at scene start.</summary>
     void StartField(GameArcade arcade);
 
@@ -69,6 +75,7 @@ public sealed class ArcadeRules : IPlayRules
     public eGameMode Mode => eGameMode.MODE_ARCADE;
     public bool IsLevel => false;
     public bool SavesRun => true;
+    public bool SweptBalls => false;
 
     public void StartField(GameArcade arcade)
     {
@@ -124,6 +131,7 @@ public sealed class LevelRules : IPlayRules
     public eGameMode Mode => eGameMode.MODE_PUZZLE;
     public bool IsLevel => true;
     public bool SavesRun => false;
+    public bool SweptBalls => true;
 
     public void StartField(GameArcade arcade) => arcade.LoadGameStateFromLevel();
 
