@@ -1,12 +1,9 @@
 using System.Numerics;
 using OrbCascade.Engine.Core;
-using OrbCascade.Engine.Rendering;
-using OrbCascade.Engine.Tweening;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
-using OrbCascade.Game.Shop;
 using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game.Play;
@@ -17,8 +14,8 @@ namespace OrbCascade.Game.Play;
 /// what the balls touch to the field, and saves and restores an arcade game in progress.
 /// </summary>
 /// <remarks>
-/// This class holds the scene's references and state, takes the player's input, and hands each
-/// job to a part: <see cref="TurnCycle"/>, <see cref="FieldContacts"/>, <see cref="PropEffects"/>,
+/// This class holds the scene's references and state and hands each job to a part:
+/// <see cref="Play.AimInput"/>, <see cref="TurnCycle"/>, <see cref="FieldContacts"/>, <see cref="PropEffects"/>,
 /// <see cref="FieldClears"/>, <see cref="Play.LinkedBricks"/>, <see cref="Play.LevelField"/>,
 /// <see cref="LevelOutcome"/>, <see cref="ArcadeSave"/>, <see cref="VideoBallFlight"/>,
 /// <see cref="WarningLine"/> and <see cref="FirstPlayGuide"/>. What differs between the modes is
@@ -95,10 +92,11 @@ public sealed partial class GameArcade : Component, IFieldController
 
     internal UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
     internal BallAll? Balls => _ballAll ??= m_gmBallAll?.GetComponent<BallAll>();
-    private BallDir? Aim => _ballDir ??= m_gmBallDir?.GetComponent<BallDir>();
+    internal BallDir? Aim => _ballDir ??= m_gmBallDir?.GetComponent<BallDir>();
 
     // ---- the parts
 
+    public AimInput AimInput { get; private set; } = null!;
     public TurnCycle Turn { get; private set; } = null!;
     public FieldContacts Contacts { get; private set; } = null!;
     public PropEffects Props { get; private set; } = null!;
@@ -116,6 +114,7 @@ public sealed partial class GameArcade : Component, IFieldController
     // The parts keep no state but the linked groups and the guide's tween; a copy takes the groups along.
     private void MakeParts(LinkedBricks? linked)
     {
+        AimInput = new AimInput(this);
         Turn = new TurnCycle(this);
         Contacts = new FieldContacts(this);
         Props = new PropEffects(this);
@@ -168,89 +167,33 @@ public sealed partial class GameArcade : Component, IFieldController
         GuideTutorial(true);
     }
 
-    // ---- input
-
-    /// <summary>True when any play-state flag is set: input is refused.</summary>
-    private bool AnyState => State.AnyFlag;
-
-    private bool PointerCounts => (Ui?.CheckMouse() ?? true) && Input.TouchCount < 2;
+    // ---- input (the input surface and KeyboardAim call these; AimInput decides)
 
     /// <summary>Set by the input surface while a press that began on the play area is held.</summary>
     internal bool PressOnField { get; set; }
 
-    public void PointerDown()
-    {
-        if (AnyState || !PointerCounts) return;
-        GuideTutorial(false);
-        Aim?.ShowDir(Input.PointerPosition);
-    }
-
-    public void PointerMove()
-    {
-        if (AnyState || !PointerCounts) return;
-        Aim?.ShowDir(Input.PointerPosition);
-    }
-
-    public void PointerUp()
-    {
-        if (AnyState) return;
-        var aim = Aim;
-        if (aim == null) return;
-        if (!PointerCounts)
-        {
-            aim.HideDir();
-            return;
-        }
-        aim.ShowDir(Input.PointerPosition);
-        ShowWarning(false);
-        var dir = aim.GetDir();
-        ShootBall(dir);
-        aim.HideDir();
-    }
-
-    // ---- keyboard and gamepad aim (KeyboardAim turns the keys into these)
-
     /// <summary>The angle of the last shot (degrees from +x), where the keys start the next aim; straight up at first.</summary>
     public float m_fLastAimAngle = 90f;
 
+    public void PointerDown() => AimInput.PointerDown();
+
+    public void PointerMove() => AimInput.PointerMove();
+
+    public void PointerUp() => AimInput.PointerUp();
+
     /// <summary>Nothing refuses an aim now: no play-state flag, and no finger aiming on the field.</summary>
-    public bool CanKeyAim => !AnyState && !PressOnField && !(Ui?.IsAddBallDlgOpen() ?? false);
+    public bool CanKeyAim => AimInput.CanKeyAim;
 
     /// <summary>Shows the preview along an angle (clamped to the aim limits); returns the angle used.</summary>
-    public float KeyAim(float degrees)
-    {
-        var aim = Aim;
-        if (aim == null || !CanKeyAim) return degrees;
-        GuideTutorial(false);
-        float a = aim.ClampAngle(degrees);
-        aim.ShowDirAtAngle(a);
-        return a;
-    }
+    public float KeyAim(float degrees) => AimInput.KeyAim(degrees);
 
     /// <summary>Fires along an angle as a release would; false when play refuses it.</summary>
-    public bool KeyFire(float degrees)
-    {
-        var aim = Aim;
-        if (aim == null || !CanKeyAim) return false;
-        GuideTutorial(false);
-        aim.ShowDirAtAngle(degrees);
-        ShowWarning(false);
-        var dir = aim.GetDir();
-        ShootBall(dir);
-        aim.HideDir();
-        return dir != Vector2.Zero;
-    }
+    public bool KeyFire(float degrees) => AimInput.KeyFire(degrees);
 
     /// <summary>The keys' preview goes away (a finger took over, or play refused the aim).</summary>
-    public void KeyAimCancel() => Aim?.HideDir();
+    public void KeyAimCancel() => AimInput.KeyAimCancel();
 
-    protected override void Update()
-    {
-        // The aim follows a held finger even when it does not move. Only a press that began on
-        // the play area counts, so a finger dragged off a button never leaves a preview behind.
-        if (PressOnField && Input.PointerHeld && !AnyState && PointerCounts && !(Ui?.IsAddBallDlgOpen() ?? false))
-            Aim?.RealCheckDir();
-    }
+    protected override void Update() => AimInput.FollowHeldPointer();
 
     // ---- the members other classes call, passed on to the parts
 
