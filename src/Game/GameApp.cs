@@ -145,7 +145,7 @@ public static class GameApp
         var state = arcade.State;
         // The run's score is the model's: a settled run has cleared the store's, not this one.
         int score = state.Score;
-        bool levelMode = data.GetGameMode() == eGameMode.MODE_PUZZLE;
+        bool levelMode = arcade.Rules.IsLevel;
         yield return new("mode", levelMode ? "level" : "arcade");
         if (levelMode)
         {

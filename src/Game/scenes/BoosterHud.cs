@@ -27,7 +27,7 @@ public static class BoosterHud
     public static void Build(Scene scene, UIGameArcade ui, GameObject canvas, float buttonY, float fieldTop, float launchLineY)
     {
         // A row centred on the screen: four buttons in arcade, three in a level (no kill there).
-        bool arcade = Data.DataManager._obj.GetGameMode() != Play.eGameMode.MODE_PUZZLE;
+        bool arcade = !Play.PlayRules.Current.IsLevel;
         float x = arcade ? -195f : -130f;
         // A level's stepper runs along the bottom edge: the row sits a little higher there.
         float y = arcade ? buttonY : buttonY + LevelRowLift;

@@ -249,7 +249,7 @@ public static class GameDialogs
     private static bool IsStaticLevel()
     {
         var data = Data.DataManager._obj;
-        return data.GetGameMode() == Play.eGameMode.MODE_PUZZLE && data.GetLevelData(-1) is { bDown: false };
+        return Play.PlayRules.Current.IsLevel && data.GetLevelData(-1) is { bDown: false };
     }
 
     // A level's continue clears two rows where the field steps down, else it gives three shots.

@@ -18,7 +18,7 @@ public sealed class ExitDlg : PopDlgBase
     public void BtnOk()
     {
         var data = DataManager._obj;
-        int level = data.GetGameMode() == eGameMode.MODE_PUZZLE ? data.GetCurLevel() : 0;
+        int level = PlayRules.Current.IsLevel ? data.GetCurLevel() : 0;
         NimboAdSDK.SetUmeng(level, NimboAdSDK.UmengQuit);
         Ui?.BtnMenu(2);
     }
