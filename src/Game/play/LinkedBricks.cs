@@ -13,6 +13,12 @@ public sealed class LinkedBricks
 {
     private readonly GameArcade _arcade;
 
+    // The key of every group whose anchor has been in the field, by the anchor's level cell.
+    private readonly Dictionary<(int col, int levelRow), GameObject> _groupKeys = new();
+
+    // Keys of groups that have fallen: cells of theirs that enter later are already gone.
+    private readonly HashSet<GameObject> _fallenGroups = new(ReferenceEqualityComparer.Instance);
+
     public LinkedBricks(GameArcade arcade) => _arcade = arcade;
 
     /// <summary>A copy for a copied controller: the same groups, in collections of its own.</summary>
@@ -23,12 +29,6 @@ public sealed class LinkedBricks
         copy._fallenGroups.UnionWith(_fallenGroups);
         return copy;
     }
-
-    // The key of every group whose anchor has been in the field, by the anchor's level cell.
-    private readonly Dictionary<(int col, int levelRow), GameObject> _groupKeys = new();
-
-    // Keys of groups that have fallen: cells of theirs that enter later are already gone.
-    private readonly HashSet<GameObject> _fallenGroups = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Level start: the cells of every group in the field get their anchor's object as a shared key.</summary>
     public void KeyFieldGroups()
