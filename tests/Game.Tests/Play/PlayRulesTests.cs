@@ -1,4 +1,5 @@
 using OrbCascade.Game.Data;
+using OrbCascade.Game.Field;
 using OrbCascade.Game.Play;
 using OrbCascade.Game.Tests.Levels;
 
@@ -49,5 +50,34 @@ public class PlayRulesTests
 
         Assert.Equal(4, store.GetInt(DataManager.m_sKeyBrickRowCt));
         Assert.Equal(9, store.GetInt(DataManager.m_sKeyBallCt));
+    }
+
+    // A level scores the bricks of a turn at 10, 20, 30… (the count starts again with the next
+    // turn); the arcade scores turns survived, never bricks. Both count the bricks for the summary.
+    [Fact]
+    public void A_level_scores_each_brick_of_a_turn_ten_more_than_the_last_and_the_arcade_scores_none()
+    {
+        var levelFile = LevelPlayFixture.Empty(down: true, rows: 12);
+        levelFile.vBrick[5][3] = new BrickElement { type = eObjType.OBJ_BRICK, number = 99 };
+        using var level = new LevelPlayFixture(1, levelFile).Start();
+        var state = level.Arcade.State;
+
+        level.Arcade.UpdateScore(3);
+        Assert.Equal(10 + 20 + 30, state.LevelScore);
+        level.Arcade.UpdateScore(1);
+        Assert.Equal(100, state.LevelScore);
+        level.Arcade.CreateRandomBrick();
+        Assert.True(level.Host.StepUntil(() => !level.Arcade.m_bMoving, 600));
+        Assert.False(level.Arcade.m_bLose || level.Arcade.m_bWin);
+        level.Arcade.UpdateScore(1);
+        Assert.Equal(110, state.LevelScore);
+        Assert.Equal(5, level.Arcade.Stats.BricksDestroyed);
+
+        using var arcade = new PlayFixture();
+        int score = arcade.Arcade.State.Score;
+        Assert.Equal(0, arcade.Arcade.UpdateScore(3));
+        Assert.Equal(score, arcade.Arcade.State.Score);
+        Assert.Equal(0, arcade.Arcade.State.LevelScore);
+        Assert.Equal(3, arcade.Arcade.Stats.BricksDestroyed);
     }
 }
