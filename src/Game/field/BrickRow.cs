@@ -78,7 +78,7 @@ public sealed partial class BrickRow : Component
     private static DataManager Data => DataManager._obj;
 
     /// <summary>Level mode plays from level files; every other mode plays the endless arcade rules.</summary>
-    private static bool IsLevelMode => PlayRules.Current.IsLevel;
+    private static bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
 
     private IFieldController? Controller =>
         GameObject.Alive(m_gmArcade) ? m_gmArcade!.GetComponent<IFieldController>() : null;

@@ -11,7 +11,6 @@ public sealed class ArcadeRules : IPlayRules
     public eGameMode Mode => eGameMode.MODE_ARCADE;
     public bool IsLevel => false;
     public bool SavesRun => true;
-    public bool SweptBalls => false;
 
     public void StartField(GameArcade arcade)
     {

@@ -68,7 +68,7 @@ public sealed class BallAll : Component
     private GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
     private UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
     private static DataManager Data => DataManager._obj;
-    private static bool IsLevelMode => PlayRules.Current.IsLevel;
+    private static bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
 
     /// <summary>True while a recall is moving the balls home.</summary>
     public bool IsRecalling => _recalling;

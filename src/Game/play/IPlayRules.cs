@@ -18,12 +18,6 @@ public interface IPlayRules
     /// <summary>The run in progress is stored after each turn and picked up at the next start.</summary>
     bool SavesRun { get; }
 
-    /// <summary>
-    /// Balls use the costly swept contact test. A ball moves under a third of a cell per step, so
-    /// it cannot pass a brick or a wall between two steps; level fields keep the test for their thin spinning bars.
-    /// </summary>
-    bool SweptBalls { get; }
-
     /// <summary>Builds the field at scene start.</summary>
     void StartField(GameArcade arcade);
 

@@ -10,7 +10,6 @@ public sealed class LevelRules : IPlayRules
     public eGameMode Mode => eGameMode.MODE_PUZZLE;
     public bool IsLevel => true;
     public bool SavesRun => false;
-    public bool SweptBalls => true;
 
     public void StartField(GameArcade arcade) => arcade.LoadGameStateFromLevel();
 

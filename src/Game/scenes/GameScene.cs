@@ -291,7 +291,7 @@ public static class GameScene
         rb.Simulated = false;
         // A ball moves under a third of a cell per step, so it cannot pass a brick or a wall between
         // two steps; the costly swept test is kept for level fields, whose spinning bars are thin.
-        rb.Continuous = PlayRules.Current.SweptBalls;
+        rb.Continuous = DataManager._obj.GetGameMode() == eGameMode.MODE_PUZZLE;
         var c = ball.AddComponent<CircleCollider>();
         c.Radius = PlayArt.BallDiameter / 2f;
         c.Bounciness = 1f;

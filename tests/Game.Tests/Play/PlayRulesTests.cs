@@ -21,7 +21,6 @@ public class PlayRulesTests
         Assert.Equal(level ? eGameMode.MODE_PUZZLE : eGameMode.MODE_ARCADE, rules.Mode);
         Assert.Equal(level, rules.IsLevel);
         Assert.Equal(!level, rules.SavesRun);
-        Assert.Equal(level, rules.SweptBalls);
     }
 
     [Fact]
