@@ -2,7 +2,6 @@ using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Physics;
 using OrbCascade.Game.Data;
-using OrbCascade.Game.Shop;
 using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game.Play;
@@ -10,12 +9,12 @@ namespace OrbCascade.Game.Play;
 /// <summary>
 /// Owns every ball of the play scene: the player's balls, the extra balls picked up during a
 /// volley and the temporary balls of a double-ball prop. The balls are children of this object,
-/// which stands at the world origin. This class holds the volley's state and its set-up; the
-/// work is done by its parts (play/volley/): <see cref="VolleyLaunch"/> fires,
+/// which stands at the world origin. This class holds the volley's state and its set-up and
+/// ends a volley; its parts (play/volley/) do the rest: <see cref="VolleyLaunch"/> fires,
 /// <see cref="BallReturn"/> counts the balls home and moves the launcher, <see cref="BallRecall"/>
-/// calls them back, <see cref="SpeedupWatch"/> asks for the speed-up, <see cref="BallSave"/>
-/// stores the arcade game's balls, <see cref="BallSkin"/> and <see cref="BallCountLabel"/> look
-/// after how they show.
+/// calls them back, <see cref="ExtraBalls"/> adds the balls gained in play,
+/// <see cref="SpeedupWatch"/> asks for the speed-up, <see cref="BallSave"/> stores the arcade
+/// game's balls, <see cref="BallSkin"/> and <see cref="BallCountLabel"/> look after how they show.
 /// </summary>
 public sealed class BallAll : Component
 {
@@ -66,6 +65,7 @@ public sealed class BallAll : Component
     private BallSave? _save;
     private BallSkin? _skin;
     private BallCountLabel? _label;
+    private ExtraBalls? _extra;
 
     internal GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
     internal UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
@@ -80,6 +80,7 @@ public sealed class BallAll : Component
     internal BallSave Save => _save ??= new BallSave(this);
     internal BallSkin Skin => _skin ??= new BallSkin(this);
     internal BallCountLabel CountLabel => _label ??= new BallCountLabel(this);
+    internal ExtraBalls Extra => _extra ??= new ExtraBalls(this);
 
     /// <summary>True while a recall is moving the balls home.</summary>
     public bool IsRecalling => Recall.IsRecalling;
@@ -95,6 +96,7 @@ public sealed class BallAll : Component
         _save = null;
         _skin = null;
         _label = null;
+        _extra = null;
         _setUp = false;
     }
 
@@ -249,59 +251,17 @@ public sealed class BallAll : Component
 
     // ---- balls gained during a volley
 
-    /// <summary>An extra-ball pickup was touched: its balls drop from there to the launch line.</summary>
-    public void AddBall(Vector2 pos)
-    {
-        if (m_gmBall2 == null) return;
-        int k = Math.Max(1, ShopManager._obj.GetBallCt());
-        m_nShootCt += k;
-        for (int i = 0; i < k; i++)
-        {
-            var ball = Runtime.Instantiate(m_gmBall2, pos, GameObject);
-            ball.SetActive(true);
-            var rb = ball.GetComponent<Rigidbody>();
-            if (rb != null)
-            {
-                rb.Simulated = true;
-                rb.AddForce(new Vector2(0, 120f + 50f * i), ForceMode.Force);
-            }
-            m_listAdd.Add(ball);
-        }
-        NoteInFlight();
-    }
+    /// <inheritdoc cref="ExtraBalls.AddPickedUp"/>
+    public void AddBall(Vector2 pos) => Extra.AddPickedUp(pos);
 
-    /// <summary>A double-ball prop releases two temporary balls.</summary>
-    public void PropBalls(Vector2 pos)
-    {
-        if (m_gmBallProp == null) return;
-        for (int i = 0; i < 2; i++)
-        {
-            var ball = Runtime.Instantiate(m_gmBallProp, pos, GameObject);
-            ball.SetActive(true);
-            var rb = ball.GetComponent<Rigidbody>();
-            if (rb != null)
-            {
-                rb.Simulated = true;
-                var v = new Vector2(Random.Range(-5f, 5f), Random.Range(1f, 5f));
-                rb.Velocity = AxisTurn.Normalize(v) * m_fSpeed;
-            }
-            m_vPropBalls.Add(ball);
-            m_nShootCt++;
-        }
-        NoteInFlight();
-    }
+    /// <inheritdoc cref="ExtraBalls.AddTemporary"/>
+    public void PropBalls(Vector2 pos) => Extra.AddTemporary(pos);
 
     /// <summary>A multi-ball prop gives the ball one spare bounce off the floor.</summary>
     public void PropAddJump(GameObject ball) => ball.GetComponent<BallCollider>()?.AddJump();
 
-    /// <summary>Video reward: more player balls from the next volley on, counted apart in the label.</summary>
-    public void AddBallsFromVideo(int nAdd)
-    {
-        if (m_gmBall == null || nAdd <= 0) return;
-        for (int i = 0; i < nAdd; i++) m_listBall.Add(NewPlayerBall());
-        m_nAddBall = nAdd;
-        CountLabel.SetText(BallCountLabel.CountText(m_listBall.Count, m_nAddBall));
-    }
+    /// <inheritdoc cref="ExtraBalls.AddFromVideo"/>
+    public void AddBallsFromVideo(int nAdd) => Extra.AddFromVideo(nAdd);
 
     // ---- arcade save
 
