@@ -20,7 +20,7 @@ namespace OrbCascade.Game.Data;
 /// names every screen calls and hand each call to its part. The coin flight is
 /// <see cref="GoldFlight"/>'s.
 /// </summary>
-public sealed class DataManager : StoreKeys, IRuntimeService<DataManager>
+public sealed partial class DataManager : StoreKeys, IRuntimeService<DataManager>
 {
     /// <summary>The current runtime's progress store.</summary>
     public static DataManager _obj => Runtime.Service<DataManager>();
