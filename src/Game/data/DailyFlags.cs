@@ -5,7 +5,7 @@ public sealed class DailyFlags
 {
     private readonly StoreAccess _access;
 
-    public DailyFlags(StoreAccess access) => _access = access;
+    internal DailyFlags(StoreAccess access) => _access = access;
 
     // ---- daily video
     // A video offered before midnight may end after it; the offer captures today's key with

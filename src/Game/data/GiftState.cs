@@ -5,7 +5,7 @@ public sealed class GiftState
 {
     private readonly StoreAccess _access;
 
-    public GiftState(StoreAccess access) => _access = access;
+    internal GiftState(StoreAccess access) => _access = access;
 
     private Engine.Storage.KeyValueStore Store => _access.Store;
 

@@ -13,7 +13,7 @@ public sealed class LevelCatalog
     private int m_nCurLevel = 1;
     private int m_nLevelHCt;
 
-    public LevelCatalog(StoreAccess access) => _access = access;
+    internal LevelCatalog(StoreAccess access) => _access = access;
 
     /// <summary>The last level read, by number; (0, null) when none is cached. Callers treat the record as read-only.</summary>
     public KeyValuePair<int, LevelData?> m_kvpData { get; private set; } = new(0, null);
@@ -22,7 +22,7 @@ public sealed class LevelCatalog
     public LevelGlobalData? m_dataGlobal { get; private set; }
 
     /// <summary>Where level texts are read from; null until the store is bound to a runtime.</summary>
-    public LevelFiles? Levels { get; set; }
+    public LevelFiles? Levels { get; internal set; }
 
     /// <summary>−1 means the current level.</summary>
     public int Level(int n) => n == -1 ? m_nCurLevel : n;
@@ -105,7 +105,7 @@ public sealed class LevelCatalog
     /// <summary>Brings the desktop level folder up to the packaged levels, keeping the player's files; see <see cref="LevelFiles.ExportData"/>.</summary>
     public int ExportLevelFiles() => Levels?.ExportData() ?? 0;
 
-    public void ReadLevelIndex()
+    internal void ReadLevelIndex()
     {
         m_dataGlobal = Levels?.ReadIndex();
         m_nMaxLevels = m_dataGlobal?.nLevelCt ?? 0;

@@ -8,7 +8,7 @@ public sealed class LevelProgress
     private readonly StoreAccess _access;
     private readonly LevelCatalog _catalog;
 
-    public LevelProgress(StoreAccess access, LevelCatalog catalog)
+    internal LevelProgress(StoreAccess access, LevelCatalog catalog)
     {
         _access = access;
         _catalog = catalog;

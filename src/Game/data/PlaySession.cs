@@ -14,7 +14,7 @@ public sealed class PlaySession
     private readonly LevelCatalog _catalog;
     private eGameMode m_eGameMode = eGameMode.MODE_MAX;
 
-    public PlaySession(StoreAccess access, LevelCatalog catalog)
+    internal PlaySession(StoreAccess access, LevelCatalog catalog)
     {
         _access = access;
         _catalog = catalog;

@@ -12,7 +12,7 @@ public sealed class ScoreRecords
     private readonly LevelCatalog _catalog;
     private readonly LevelProgress _progress;
 
-    public ScoreRecords(StoreAccess access, LevelCatalog catalog, LevelProgress progress)
+    internal ScoreRecords(StoreAccess access, LevelCatalog catalog, LevelProgress progress)
     {
         _access = access;
         _catalog = catalog;

@@ -13,6 +13,9 @@ public sealed class StoreAccess
     private KeyValueStore? _store;
     private IWallClock? _clock;
 
+    // One per progress store, which hands it to each of its parts.
+    internal StoreAccess() { }
+
     public DebugLog? Log { get; private set; }
     public Runtime? Runtime { get; private set; }
     public DataSettings Settings { get; private set; } = new();
@@ -24,7 +27,7 @@ public sealed class StoreAccess
     public Runtime RuntimeOrThrow => Runtime ?? throw NotBound();
 
     /// <summary>Settings given once stay until others are given.</summary>
-    public void Bind(KeyValueStore store, IWallClock clock, DebugLog log, DataSettings? settings)
+    internal void Bind(KeyValueStore store, IWallClock clock, DebugLog log, DataSettings? settings)
     {
         Runtime = null;
         _store = store;
@@ -33,7 +36,7 @@ public sealed class StoreAccess
         if (settings != null) Settings = settings;
     }
 
-    public void BindRuntime(Runtime runtime) => Runtime = runtime;
+    internal void BindRuntime(Runtime runtime) => Runtime = runtime;
 
     public static InvalidOperationException NotBound() =>
         new("The progress store is not bound: call DataManager._obj.Bind(runtime) at start-up.");

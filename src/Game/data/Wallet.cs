@@ -5,7 +5,7 @@ public sealed class Wallet
 {
     private readonly StoreAccess _access;
 
-    public Wallet(StoreAccess access) => _access = access;
+    internal Wallet(StoreAccess access) => _access = access;
 
     public int GetGold() => _access.NonNegative(StoreKeys.m_sKeyGold, StoreKeys.m_nDefaultGold);
 

@@ -26,7 +26,7 @@ public sealed class StoreNotices
 
     private readonly StoreAccess _access;
 
-    public StoreNotices(StoreAccess access) => _access = access;
+    internal StoreNotices(StoreAccess access) => _access = access;
 
     /// <summary>
     /// Puts a copy of the "no video is ready" notice under <paramref name="parent"/> (an interface
