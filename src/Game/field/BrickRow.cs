@@ -81,7 +81,7 @@ public sealed class BrickRow : Component
     private static DataManager Data => DataManager._obj;
 
     /// <summary>Level mode plays from level files; every other mode plays the endless arcade rules.</summary>
-    internal static bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+    internal static bool IsLevelMode => PlayRules.Current.IsLevel;
 
     internal IFieldController? Controller =>
         GameObject.Alive(m_gmArcade) ? m_gmArcade!.GetComponent<IFieldController>() : null;

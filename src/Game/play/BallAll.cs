@@ -70,7 +70,7 @@ public sealed class BallAll : Component
     internal GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
     internal UIGameArcade? Ui => _ui ??= m_gmUIManager?.GetComponent<UIGameArcade>();
     private static DataManager Data => DataManager._obj;
-    internal static bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+    internal static bool IsLevelMode => PlayRules.Current.IsLevel;
 
     // The parts, made on first use; a copy makes its own (their state is this volley's).
     internal VolleyLaunch Launch => _launch ??= new VolleyLaunch(this);
