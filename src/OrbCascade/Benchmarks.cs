@@ -31,11 +31,14 @@ internal static class Benchmarks
             case "soak":
                 SoakBench.Run(summary, options, dataFolder);
                 break;
+            case "turns":
+                TurnsBench.Run(summary, options, dataFolder);
+                break;
             case "editor":
                 foreach (var (k, v) in OrbCascade.Game.Editor.EditorBench.Run(options.Seed)) summary.Set(k, v);
                 break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, volley-scale, draw, editor, soak)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, volley-scale, draw, editor, soak, turns)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());
