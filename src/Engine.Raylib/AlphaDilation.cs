@@ -8,11 +8,14 @@ namespace OrbCascade.Engine.Raylib;
 /// </summary>
 public static class AlphaDilation
 {
+    // Baked on the first frame a size of text shows, before the runtime has optimised anything:
+    // the per-pixel loops here and in the halving ask for optimised code at once.
     /// <summary>
     /// Dilates the coverage inside <paramref name="ink"/> (only those pixels are read) into the
     /// ink rectangle grown by <paramref name="radius"/>, clipped to the image, keeping the larger of
     /// that and what <paramref name="dst"/> already holds (neighbouring glyphs may share a margin).
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Dilate(ReadOnlySpan<byte> src, Span<byte> dst, int width, int height, RectI ink, int radius)
     {
         if (radius < 0) throw new ArgumentOutOfRangeException(nameof(radius));

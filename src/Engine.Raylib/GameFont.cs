@@ -265,6 +265,7 @@ public sealed unsafe class GameFont : IDisposable
         return new GameFont(font, owned, table, AlphaOf(atlas), atlas.Width, atlas.Height, ink, smooth);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static byte[] AlphaOf(Image atlas)
     {
         var copy = RL.ImageCopy(atlas);
@@ -326,6 +327,7 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     // Coverage in alpha on white: the plain atlas on top, the grown one (if any) below.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private Texture2D Bake(int radius, int level)
     {
         var c = Coverage(radius, level);

@@ -226,6 +226,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return page;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void WriteToPage(Page page, int x, int y, PixelImage image)
     {
         int w = image.Width, h = image.Height, cw = w + 2 * Padding, ch = h + 2 * Padding;

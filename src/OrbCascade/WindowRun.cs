@@ -17,6 +17,11 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
+        // The art, the sounds and the icons are made on other cores while the window and its font
+        // come up; the game start waits for whatever is not done by then.
+        var icons = Task.Run(() => OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray());
+        _ = Task.Run(OrbCascade.Game.Art.GameArt.Warm);
+        _ = Task.Run(OrbCascade.Game.Sound.SoundBank.Warm);
         int width = Side(options.Width ?? 450, "--width");
         int height = Side(options.Height ?? 800, "--height");
         var runtime = new Runtime(new RuntimeOptions
@@ -39,7 +44,7 @@ internal static class WindowRun
                 Width = width,
                 Height = height,
                 VSync = !options.NoVsync,
-                Icons = OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray(),
+                IconSource = () => icons.Result,
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
                 HonourWindowRequests = options.Width == null && options.Height == null,
                 FrameLimit = options.Frames,
