@@ -44,14 +44,13 @@ public static class AlphaDilation
             var cur = levels[k] = new byte[rows * ow];
             for (int r = 0; r < rows; r++)
             {
-                int b = r * ow;
-                for (int x = 0; x < ow; x++)
-                {
-                    byte m = prev[b + x];
-                    if (x > 0 && prev[b + x - 1] > m) m = prev[b + x - 1];
-                    if (x + 1 < ow && prev[b + x + 1] > m) m = prev[b + x + 1];
-                    cur[b + x] = m;
-                }
+                var p = prev.AsSpan(r * ow, ow);
+                var c = cur.AsSpan(r * ow, ow);
+                p.CopyTo(c);
+                if (ow < 2) continue;
+                // Each pixel against its left and its right neighbour.
+                MaxInto(p[..^1], c[1..]);
+                MaxInto(p[1..], c[..^1]);
             }
         }
 
@@ -62,10 +61,23 @@ public static class AlphaDilation
             {
                 int sy = y + dy;
                 if (sy < iy0 || sy >= iy1) continue;
-                var level = levels[chord[Math.Abs(dy)]].AsSpan((sy - iy0) * ow, ow);
-                for (int x = 0; x < ow; x++)
-                    if (level[x] > outRow[x]) outRow[x] = level[x];
+                MaxInto(levels[chord[Math.Abs(dy)]].AsSpan((sy - iy0) * ow, ow), outRow);
             }
         }
+    }
+
+    /// <summary>dst[i] = max(dst[i], src[i]), a vector at a time.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void MaxInto(ReadOnlySpan<byte> src, Span<byte> dst)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            int n = System.Numerics.Vector<byte>.Count;
+            for (; i + n <= src.Length; i += n)
+                System.Numerics.Vector.Max(new System.Numerics.Vector<byte>(src[i..]), new System.Numerics.Vector<byte>(dst[i..])).CopyTo(dst[i..]);
+        }
+        for (; i < src.Length; i++)
+            if (src[i] > dst[i]) dst[i] = src[i];
     }
 }
