@@ -55,6 +55,7 @@ internal static class WindowRun
                 OnFrame = t =>
                 {
                     if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart();
+                    if (t.Frame == CompactAfterFrame) CompactStartupGarbage();
                     if (options.CrashTest && t.Frame == LaunchOptions.CrashTestFrame)
                     {
                         runtime.MarkCrashed();
@@ -90,6 +91,17 @@ internal static class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    // Drawing the art leaves large buffers behind that the collector would otherwise hold on to
+    // for the whole run: one compacting collection once the first frames are on screen gives that
+    // memory back (a few tens of milliseconds, on the boot screen).
+    private const int CompactAfterFrame = 3;
+
+    private static void CompactStartupGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private static IDisposable? CloseOnTerminate(RaylibWindowHost window)
