@@ -31,6 +31,7 @@ public class InputTapeTests
         var replay = InputReplay.Parse(recorder.Text()!);
         Assert.Equal("Game", replay.Launch["scene"]);
         Assert.Equal(seen.Count, replay.FrameCount);
+        Assert.False(replay.CutShort);
         foreach (var want in seen)
             Assert.Equal(want, replay.Next());
         runtime.Shutdown();
@@ -40,7 +41,8 @@ public class InputTapeTests
     [InlineData("", "not a replay")]
     [InlineData("a saved game\n", "not a replay")]
     [InlineData(InputTape.Magic + "\nseed 1\n", "no \"frames\" line")]
-    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\n", "cut short")]
+    [InlineData(Head, "cut short before its first frame")]
+    [InlineData(Head + "1 t=0.01 w=72", "cut short before its first frame")]
     [InlineData(Head + "1 t=0.01 w=720x1280\n3 p=1,2\n2 p=3,4\nend 3\n", "line 6: frames must go forward")]
     [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=NaN,2\nend 2\n", "finite")]
     [InlineData(Head + "1 t=-1 w=720x1280\nend 1\n", "zero or more")]
@@ -57,5 +59,21 @@ public class InputTapeTests
         var e = Assert.Throws<FormatException>(() => InputReplay.Parse(text, "run.replay"));
         Assert.StartsWith("run.replay", e.Message);
         Assert.Contains(why, e.Message);
+    }
+
+    // A recording the game was killed over: the frames written in full play, the partial last line
+    // and the frames after it do not.
+    [Theory]
+    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\n", 2, 1f)]
+    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\n4 p=3,4\n5 p=5.2", 4, 3f)]
+    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\nend", 2, 1f)]
+    public void A_recording_cut_short_plays_its_complete_frames(string text, int frames, float lastX)
+    {
+        var replay = InputReplay.Parse(text, "run.replay");
+        Assert.True(replay.CutShort);
+        Assert.Equal(frames, replay.FrameCount);
+        InputFrame? last = null;
+        while (replay.Next() is { } f) last = f;
+        Assert.Equal(lastX, last!.Value.PointerX);
     }
 }
