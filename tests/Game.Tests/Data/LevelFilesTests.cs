@@ -202,3 +202,52 @@ public sealed class LevelFilesTests
         Assert.True(File.Exists(f.ExportedFile(2)));
     }
 }
+
+/// <summary>The level export on a disk with little room: the saves keep theirs, the levels play from the package.</summary>
+public sealed class LevelExportRoomTests
+{
+    [Fact]
+    public void Too_little_free_space_writes_no_level_warns_once_and_plays_the_packaged_levels()
+    {
+        using var f = new LevelFilesFixture(levels: 3);
+        // Room for the level files, but not for them and the saves after them.
+        f.Data.Levels!.FreeBytes = _ => LevelFiles.SpaceKeptForSaves + 100;
+        var log = f.Inner.Runtime.Log;
+        int before = log.WarningCount;
+
+        Assert.Equal(0, f.Data.ExportLevelFiles());
+        Assert.Equal(0, f.Data.ExportLevelFiles());   // start-up and the title screen both export
+
+        Assert.Equal(1, log.WarningCount - before);
+        Assert.True(log.Contains("Not enough free space"));
+        Assert.Empty(Directory.GetFiles(f.Exported, "*.txt"));
+        f.Data.Init();
+        Assert.Equal(3, f.Data.GetMaxLevels());
+        Assert.Equal(20, f.Data.GetLevelData(2)!.vBrick[0][0].number);
+
+        // With room again, the next start exports as a first start would.
+        f.Data.Levels.FreeBytes = _ => null;
+        Assert.Equal(4, f.Data.ExportLevelFiles());
+    }
+
+    [Fact]
+    public void A_write_that_fails_midway_stops_the_export_and_takes_back_the_files_it_added()
+    {
+        using var f = new LevelFilesFixture(levels: 5);
+        f.Data.Levels!.FreeBytes = _ => long.MaxValue;
+        // Level 3's place cannot be written (as a disk that fills up there): a folder stands in it.
+        Directory.CreateDirectory(f.ExportedFile(3));
+        var log = f.Inner.Runtime.Log;
+        int before = log.WarningCount;
+
+        Assert.Equal(0, f.Data.ExportLevelFiles());
+
+        Assert.Equal(1, log.WarningCount - before);
+        Assert.False(File.Exists(f.ExportedFile(1)));
+        Assert.False(File.Exists(f.ExportedFile(4)));
+        Assert.Empty(Directory.GetFiles(f.Exported, "*.tmp-*"));
+        f.Data.Init();
+        Assert.Equal(10, f.Data.GetLevelData(1)!.vBrick[0][0].number);
+        Assert.Equal(50, f.Data.GetLevelData(5)!.vBrick[0][0].number);
+    }
+}
