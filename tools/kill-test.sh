@@ -146,7 +146,7 @@ if left: print("left behind after the start: " + ", ".join(sorted(left)[:5]))
 PY
 }
 
-corrupt=0; regressions=0; failed_starts=0; landed=0
+corrupt=0; regressions=0; failed_starts=0; landed=0; export_cut=0
 declare -A kills_of=()
 before=$(snapshot)
 kinds=(arcade level gift shop editor export-missing export-older level-edit)
@@ -176,6 +176,14 @@ for i in $(seq 1 "$kills"); do
   esac
   kill -9 "$pid" 2>/dev/null && landed=$((landed + 1))
   wait "$pid" 2>/dev/null
+  # Whether the kill cut the export short: level files it had still to write are missing.
+  if [[ $kind == export-* ]] && python3 - "$data/Resources/Data" "$packaged" <<'PY'
+import json, os, sys
+lv, pk = sys.argv[1], sys.argv[2]
+n = json.load(open(os.path.join(pk, "Level.txt")))["nLevelCt"]
+sys.exit(0 if any(not os.path.exists(os.path.join(lv, f"{i}.txt")) for i in range(1, n + 1)) or not os.path.exists(os.path.join(lv, "Level.txt")) else 1)
+PY
+  then export_cut=$((export_cut + 1)); fi
   after=$(snapshot)
   problems=$(python3 -c 'import json,sys; [print(c) for c in json.loads(sys.argv[1])["corrupt"]]' "$after")
   [ "$kind" = editor ] && { out=$(dotnet "$churn" check "$editor") || problems+=$'\n'"editor folder: $out"; }
@@ -192,6 +200,6 @@ for i in $(seq 1 "$kills"); do
   before=$(snapshot)
 done
 by_kind=$(for k in "${!kills_of[@]}"; do printf '%s %s, ' "$k" "${kills_of[$k]}"; done | sort)
-echo "kills by kind: ${by_kind%, }"
+echo "kills by kind: ${by_kind%, }; later-start exports cut short by the kill: $export_cut"
 echo "kills: $kills (landed while running: $landed), corrupt stores: $corrupt, regressions: $regressions, failed starts: $failed_starts, final: $before"
 [ "$corrupt" -eq 0 ] && [ "$regressions" -eq 0 ] && [ "$failed_starts" -eq 0 ]
