@@ -91,8 +91,12 @@ public sealed class ShopManager
         m_bInit = true;
         var notes = new List<string>();
         m_vPrice.Clear();
-        m_vPrice.AddRange(PriceList.Parse(_priceText?.Invoke(), notes));
-        foreach (var n in notes) _log?.Warning("Price list: " + n);
+        int told = _log?.WarningCount ?? 0;
+        string? priceText = _priceText?.Invoke();
+        m_vPrice.AddRange(PriceList.Parse(priceText, notes));
+        // A price file the resources could not read was named there, with the reason: once is enough.
+        if (priceText != null || (_log?.WarningCount ?? 0) == told)
+            foreach (var n in notes) _log?.Warning("Price list: " + n);
 
         string? path = FilePath;
         if (path == null)
