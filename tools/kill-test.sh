@@ -14,7 +14,7 @@
 #   - that the game starts: a short headless run exits 0 (it is the next completed run); after it the
 #     level folder holds at least the packaged count of readable levels and no temporary file.
 #
-#   tools/kill-test.sh [KILLS]      (default 200)
+#   tools/kill-test.sh [KILLS]      (default 200; KILL_KINDS="export-missing export-older" for only those)
 #
 # Prints one summary line; exit code 1 when any store was corrupt, anything regressed or a start failed.
 set -uo pipefail
@@ -149,7 +149,8 @@ PY
 corrupt=0; regressions=0; failed_starts=0; landed=0; export_cut=0
 declare -A kills_of=()
 before=$(snapshot)
-kinds=(arcade level gift shop editor export-missing export-older level-edit)
+# KILL_KINDS="export-missing export-older" (say) kills only while those run.
+read -r -a kinds <<< "${KILL_KINDS:-arcade level gift shop editor export-missing export-older level-edit}"
 for i in $(seq 1 "$kills"); do
   kind=${kinds[$((RANDOM % ${#kinds[@]}))]}
   [ "$i" -eq 1 ] && kind=level   # the first start exports the level pack
@@ -171,7 +172,7 @@ for i in $(seq 1 "$kills"); do
   case $kind in
     arcade|level|gift) sleep "$(( 4 + RANDOM % 12 ))e-1" ;;
     # The export runs from about 0.1 s to 0.3 s after the process starts.
-    export-*) sleep "0.$(( 50 + RANDOM % 400 ))" ;;
+    export-*) sleep "0.$(( 100 + RANDOM % 250 ))" ;;
     *) sleep "0.$(( 200 + RANDOM % 700 ))" ;;
   esac
   kill -9 "$pid" 2>/dev/null && landed=$((landed + 1))
