@@ -364,16 +364,17 @@ public sealed class LevelFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private int? CountFrom(string file)
+    // The folder's own index, read bounded (a FIFO in its place must not hang the start) and
+    // quietly: the game's read of the index (ReadIndex) names one that does not read, once.
+    private static int? CountFrom(string file)
     {
         try
         {
-            if (!File.Exists(file)) return null;
-            return CountFrom(File.ReadAllText(file), file);
+            var text = BoundedFile.ReadText(file, LevelJson.MaxTextChars * 4L);
+            return text != null && LevelJson.TryReadIndex(text, out var index, out _) ? index!.nLevelCt : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Security.SecurityException)
         {
-            _log.Warning($"Could not read the level index {file}: {e.Message}");
             return null;
         }
     }

@@ -186,20 +186,26 @@ public sealed class LevelFilesTests
         Assert.Equal(9, f.Data.GetBrickHCt());
     }
 
-    // A FIFO where a level file was: the export at start-up neither hangs on it nor replaces it.
-    [Fact]
-    public async Task A_fifo_in_a_levels_place_never_stops_the_export()
+    // A FIFO where a level file or the index was: the export at start-up neither hangs on it nor
+    // replaces it, and the game reads the packaged one.
+    [Theory]
+    [InlineData("2.txt")]
+    [InlineData(LevelFiles.IndexFileName)]
+    public async Task A_fifo_in_a_levels_place_never_stops_the_export(string name)
     {
         if (OperatingSystem.IsWindows()) return;
         using var f = new LevelFilesFixture(levels: 3);
         Directory.CreateDirectory(f.Exported);
-        System.Diagnostics.Process.Start("mkfifo", f.ExportedFile(2))!.WaitForExit();
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(f.Exported, name))!.WaitForExit();
 
         var export = Task.Run(f.Data.ExportLevelFiles);
         Assert.Same(export, await Task.WhenAny(export, Task.Delay(TimeSpan.FromSeconds(10))));
         await export;
         Assert.True(File.Exists(f.ExportedFile(3)));
-        Assert.True(File.Exists(f.ExportedFile(2)));
+        Assert.True(File.Exists(Path.Combine(f.Exported, name)));
+        var init = Task.Run(f.Data.Init);
+        Assert.Same(init, await Task.WhenAny(init, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(3, f.Data.GetMaxLevels());
     }
 }
 
