@@ -127,12 +127,14 @@ public static class InputTape
 public sealed class InputRecorder : IDisposable
 {
     public const int DefaultMaxChars = 4 * 1024 * 1024;
+    public const int FlushEveryFrames = 120;
 
     private readonly StringBuilder _memory = new();
     private readonly StringBuilder _line = new();
     private readonly int _maxChars;
     private readonly string _header;
     private TextWriter? _file;
+    private int _flushedAt;
     private InputFrame _prev = new() { Typed = "", Focused = true };
 
     public InputRecorder(IEnumerable<KeyValuePair<string, string>> launch, int maxChars = DefaultMaxChars)
@@ -171,6 +173,12 @@ public sealed class InputRecorder : IDisposable
         if (_line.Length == start) return;
         _line.Append('\n');
         _file?.Write(_line);
+        // Handed to the system about once a second: a run killed mid-play keeps all but its last moment.
+        if (_file != null && Frames - _flushedAt >= FlushEveryFrames)
+        {
+            _file.Flush();
+            _flushedAt = Frames;
+        }
         if (Overflowed) return;
         if (_memory.Length + _line.Length > _maxChars) { Overflowed = true; _memory.Clear(); return; }
         _memory.Append(_line);

@@ -61,6 +61,28 @@ public class InputTapeTests
         Assert.Contains(why, e.Message);
     }
 
+    // The file is handed to the system as the run goes, not only at its end: a kill loses a moment, not the run.
+    [Fact]
+    public void A_recording_file_holds_the_play_so_far_while_the_run_goes_on()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "orb-tape-" + Guid.NewGuid().ToString("N")[..10] + ".replay");
+        try
+        {
+            var recorder = new InputRecorder(new[] { KeyValuePair.Create("seed", "1") });
+            recorder.WriteTo(new StreamWriter(path));
+            for (int i = 1; i <= InputRecorder.FlushEveryFrames; i++)
+                recorder.Record(new InputFrame { Seconds = 0.01 * i, ScreenWidth = 720, ScreenHeight = 1280, Typed = "", Focused = true });
+            string soFar;
+            using (var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+                soFar = new StreamReader(read).ReadToEnd();
+            var replay = InputReplay.Parse(soFar, "run.replay");
+            Assert.True(replay.CutShort);
+            Assert.Equal(InputRecorder.FlushEveryFrames, replay.FrameCount);
+            recorder.Dispose();
+        }
+        finally { File.Delete(path); }
+    }
+
     // A recording the game was killed over: the frames written in full play, the partial last line
     // and the frames after it do not.
     [Theory]
