@@ -31,6 +31,7 @@ internal static class SoakTour
     private const int LegFrameLimit = 3_000_000;
     private const int ArcadeRuns = 8, LevelRuns = 8, PaddleMaps = 2, FrontendRuns = 2;
     private const int NudgeEvery = 30;
+    private const int LegsPerRound = 3 + PaddleMaps;
 
     public static void Run(RunSummary summary, LaunchOptions options, string dataFolder, double hours)
     {
@@ -132,9 +133,12 @@ internal static class SoakTour
         summary.Set("rss_mb_max", samples.Max(x => x.RssMb));
         summary.Set("managed_mb_start", first.ManagedMb);
         summary.Set("managed_mb_end", last.ManagedMb);
-        int q = Math.Max(1, samples.Count / 4);
-        double Early(Func<Sample, double> of) => Math.Round(samples.Take(q).Average(of), 1);
-        double Late(Func<Sample, double> of) => Math.Round(samples.Skip(samples.Count - q).Average(of), 1);
+        // The quarters leave out the first round of starts: the process is still warming up there
+        // (code compiled, pools filled), which is not build-up.
+        var settled = samples.Count > 2 * LegsPerRound ? samples.Skip(LegsPerRound).ToList() : samples;
+        int q = Math.Max(1, settled.Count / 4);
+        double Early(Func<Sample, double> of) => Math.Round(settled.Take(q).Average(of), 1);
+        double Late(Func<Sample, double> of) => Math.Round(settled.Skip(settled.Count - q).Average(of), 1);
         summary.Set("rss_mb_first_quarter", Early(x => x.RssMb));
         summary.Set("rss_mb_last_quarter", Late(x => x.RssMb));
         summary.Set("managed_mb_first_quarter", Early(x => x.ManagedMb));
