@@ -87,29 +87,29 @@ public sealed partial class UIGameArcade
     // ---- shop (the screen arrives with the shop; until then its buttons stay hidden and do nothing)
 
     /// <summary>The shop button: the shop opens on its ball tab over a frozen game.</summary>
-    public void BtnShop() => Shop.BtnShop();
+    public void BtnShop() => ShopLink.BtnShop();
 
     /// <summary>
     /// Opens the shop over a frozen game, on the tab it remembers; closing it resumes the game
     /// half a second later, then runs <paramref name="onClose"/>.
     /// </summary>
-    public void OpenShopFrozen(Action? onClose = null) => Shop.OpenShopFrozen(onClose);
+    public void OpenShopFrozen(Action? onClose = null) => ShopLink.OpenShopFrozen(onClose);
 
     /// <summary>Opens the shop on its coin tab over a frozen game (too little gold for a booster).</summary>
-    public void OpenShopForGold(Action? onClose) => Shop.OpenShopForGold(onClose);
+    public void OpenShopForGold(Action? onClose) => ShopLink.OpenShopForGold(onClose);
 
     /// <summary>Opens the shop on its coin tab over a frozen game, with nothing to run on closing.</summary>
     public void OpenShopForGold() => OpenShopForGold(null);
 
-    public void BtnShopToBall(GameObject obj) => Shop.BtnShopToBall(obj);
+    public void BtnShopToBall(GameObject obj) => ShopLink.BtnShopToBall(obj);
 
-    public void BtnShopFromSettleDlg() => Shop.BtnShopFromSettleDlg();
+    public void BtnShopFromSettleDlg() => ShopLink.BtnShopFromSettleDlg();
 
     /// <summary>True while the shop is up over the play screen.</summary>
-    public bool IsShopOpen => Shop.IsShopOpen;
+    public bool IsShopOpen => ShopLink.IsShopOpen;
 
     /// <summary>The shop's back button, before the shop's own close callback: the gold, and the kill countdown starts again.</summary>
-    public void ShopClose() => Shop.ShopClose();
+    public void ShopClose() => ShopLink.ShopClose();
 
     public void BtnShare() => AudioManager.Play(eAudioType.TYPE_BTN);
 }

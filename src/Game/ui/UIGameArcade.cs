@@ -116,7 +116,7 @@ public sealed partial class UIGameArcade : Component
     internal DialogRouter Dialogs => _dialogs ??= new DialogRouter(this);
     internal PauseControl Pause => _pause ??= new PauseControl(this);
     internal PlayExits Exits => _exits ??= new PlayExits(this);
-    internal ShopLink Shop => _shop ??= new ShopLink(this);
+    internal ShopLink ShopLink => _shop ??= new ShopLink(this);
     internal ContinueFlow Continues => _continues ??= new ContinueFlow(this);
     internal RewardFlows Rewards => _rewards ??= new RewardFlows(this);
     internal BoosterBar BoosterBar => _boosterBar ??= new BoosterBar(this);

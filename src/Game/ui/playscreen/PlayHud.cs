@@ -63,8 +63,8 @@ internal sealed class PlayHud
             _ui.m_txRound?.GameObject.SetActive(false);
         }
         // Every level starts its bar at "0"; a static level simply has no thresholds.
-        _ui.Stars.InitStars(level);
-        _ui.Stars.UpdateScore(0);
+        _ui.InitStars(level);
+        _ui.UpdateScore(0);
         return true;
     }
 
