@@ -25,6 +25,7 @@ public sealed class LaunchOptions
     public bool AutoplayQuick { get; private set; }
     public int? Turns { get; private set; }
     public int? Runs { get; private set; }
+    public double? Hours { get; private set; }
     public bool DevKeys { get; private set; }
     public bool NoVideos { get; private set; }
     public bool NoVsync { get; private set; }
@@ -62,7 +63,8 @@ public sealed class LaunchOptions
           --bench NAME           run a benchmark and write its figures to the summary: engine (objects and
                                  tweens), volley (500 balls in a full field), draw (needs a display),
                                  editor, soak (--runs N autoplay runs in one process: frame cost and
-                                 memory after the first and the last), volley-scale (the volley at 250,
+                                 memory after the first and the last; with --hours H a tour of the whole
+                                 game for H hours of game time), volley-scale (the volley at 250,
                                  500, 1000 and 2000 balls), turns (the built-in player plays arcade
                                  runs back to back until --turns N turns, default 1000)
           --balls N              volley benchmark: balls in the volley (default 500)
@@ -145,6 +147,9 @@ public sealed class LaunchOptions
                 case "--runs":
                     if (!Int(out var runs, 1)) { error = "--runs needs a whole number of at least 1"; return null; }
                     o.Runs = runs; break;
+                case "--hours":
+                    if (Next() is not { } hs || !SoakTour.TryParseHours(hs, out var hours)) { error = "--hours needs a number of hours above 0 (at most 1000)"; return null; }
+                    o.Hours = hours; break;
                 case "--width":
                     if (!Int(out var w, 100)) { error = "--width needs a number of pixels of at least 100"; return null; }
                     o.Width = w; break;

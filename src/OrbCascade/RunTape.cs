@@ -28,6 +28,9 @@ internal sealed class RunTape : IDisposable
                 error = $"{options.Replay} is not a replay this game can play: {e.Message}";
                 return null;
             }
+            // A recording the game was killed over still plays, as far as it was written.
+            if (replay.CutShort)
+                Console.Error.WriteLine($"orb-cascade: {options.Replay} was cut short at frame {replay.FrameCount} (no end line); playing its {replay.FrameCount} complete frames.");
             var launch = replay.Launch.Where(kv => kv.Key != SavesKey).ToDictionary(kv => kv.Key, kv => kv.Value);
             if (options.ApplyReplay(launch, replay.FrameCount) is { } bad)
             {

@@ -17,6 +17,11 @@ internal static class SoakBench
 
     public static void Run(RunSummary summary, LaunchOptions options, string dataFolder)
     {
+        if (options.Hours is { } hours)
+        {
+            SoakTour.Run(summary, options, dataFolder, hours);
+            return;
+        }
         int runs = options.Runs ?? DefaultRuns;
         // The quick player: short runs, so many scene loads, continues and results in little time.
         var launch = new GameLaunch { Autoplay = true, AutoplayQuick = true, Runs = runs, NoVideos = options.NoVideos };

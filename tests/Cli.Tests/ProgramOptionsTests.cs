@@ -18,6 +18,9 @@ public class ProgramOptionsTests
     [InlineData("--balls", "0")]
     [InlineData("--balls", "10001")]
     [InlineData("--field", "round")]
+    [InlineData("--hours", "0")]
+    [InlineData("--hours", "NaN")]
+    [InlineData("--hours", "four")]
     public void A_wrong_command_line_says_why_and_exits_with_code_2(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

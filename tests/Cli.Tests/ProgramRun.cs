@@ -9,6 +9,20 @@ internal static class ProgramRun
 
     public static Result Run(string assembly, IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutMs = 60_000)
     {
+        using var p = Start(assembly, args, env);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"{assembly} {string.Join(' ', args)} did not finish in {timeoutMs} ms");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running (the caller reads or ignores its output and ends it).</summary>
+    public static Process Start(string assembly, IEnumerable<string> args, IDictionary<string, string>? env = null)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
         Assert.True(File.Exists(dll), $"{dll} is not built");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -23,15 +37,7 @@ internal static class ProgramRun
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"{assembly} {string.Join(' ', args)} did not finish in {timeoutMs} ms");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 
     public static string TempFolder(string tag)

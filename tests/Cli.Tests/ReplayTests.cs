@@ -38,6 +38,45 @@ public class ReplayTests
         finally { Directory.Delete(dir, true); }
     }
 
+    // The game killed while it records: the file ends mid-line with no end line, and still replays
+    // the frames written in full, the same way twice, saying where it was cut.
+    [Fact]
+    public void A_recording_cut_by_sigkill_replays_its_complete_frames_and_says_where_it_was_cut()
+    {
+        string dir = ProgramRun.TempFolder("cutreplay");
+        try
+        {
+            string replay = Path.Combine(dir, "run.replay");
+            using (var p = ProgramRun.Start("OrbCascade", new[] { "--headless", "--scene", "Game", "--autoplay", "quick", "--runs", "100", "--seed", "3",
+                "--data-dir", Path.Combine(dir, "d0"), "--record", replay }))
+            {
+                _ = p.StandardOutput.ReadToEndAsync();
+                _ = p.StandardError.ReadToEndAsync();
+                var until = DateTime.UtcNow.AddSeconds(45);
+                while (DateTime.UtcNow < until && !p.HasExited && (!File.Exists(replay) || new FileInfo(replay).Length < 40_000)) Thread.Sleep(20);
+                Assert.False(p.HasExited, "the run ended before it could be killed");
+                p.Kill();
+                p.WaitForExit();
+            }
+            string text = File.ReadAllText(replay);
+            Assert.DoesNotContain("\nend ", text);
+            var hashes = new List<string>();
+            for (int i = 1; i <= 2; i++)
+            {
+                var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--replay", replay,
+                    "--data-dir", Path.Combine(dir, "d" + i), "--summary-json", Path.Combine(dir, $"s{i}.json") });
+                Assert.Equal(0, run.ExitCode);
+                var m = Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.Err, @"was cut short at frame (\d+)"));
+                var summary = Summary(Path.Combine(dir, $"s{i}.json"));
+                Assert.Equal(m.Groups[1].Value, summary["frames"]);
+                Assert.True(int.Parse(summary["frames"]) > 100);
+                hashes.Add(summary["state_hash"]);
+            }
+            Assert.Equal(hashes[0], hashes[1]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_file_that_is_not_a_replay_is_refused_with_exit_2_and_a_message_naming_it()
     {

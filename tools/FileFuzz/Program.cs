@@ -8,6 +8,8 @@ using OrbCascade.Game;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Frontend;
 using OrbCascade.Game.Host;
+using OrbCascade.Game.Paddle;
+using OrbCascade.Game.Scenes;
 using OrbCascade.Game.Shop;
 
 // Mutates every file the game reads, one at a time, and starts the game on each broken copy:
@@ -26,34 +28,57 @@ Directory.CreateDirectory(root);
 
 // A good data folder: the game's own first start, then a little play, so every store exists.
 string baseline = Path.Combine(root, "baseline");
-FuzzCase.RunGame(baseline, null, null, opts.Frames, out _);
+FuzzCase.RunGame(baseline, null, (string?)null, opts.Frames, out _);
 // The packaged resources, copied once so the price list can be broken without touching the build.
 string resources = Path.Combine(root, "resources");
 FuzzCase.CopyTree(Path.Combine(AppContext.BaseDirectory, "Resources"), resources);
 
+string levelFolder = Path.Combine("Resources", "Data");
+int levelCount = Math.Max(1, CountIn(Path.Combine(baseline, levelFolder, "Level.txt")));
+int mapCount = Math.Max(1, CountIn(Path.Combine(resources, BrickMapData.Folder, "Level.txt")));
 var targets = new List<FuzzTarget>
 {
     new("prefs.json", FuzzTarget.InData, "prefs.json"),
     new("Shop/Shop.json", FuzzTarget.InData, Path.Combine("Shop", "Shop.json")),
     new("Shop/Price", FuzzTarget.InResources, Path.Combine("Shop", "Price.json")),
-    new("Level.txt", FuzzTarget.InData, Path.Combine("Resources", "Data", "Level.txt")),
+    new("Level.txt", FuzzTarget.InData, Path.Combine(levelFolder, "Level.txt")),
     // The current level, opened from the level list as a player would open it.
-    new("Level 1", FuzzTarget.InData, Path.Combine("Resources", "Data", "1.txt"), SceneNames.Levels),
+    new("Level 1", FuzzTarget.InData, Path.Combine(levelFolder, "1.txt"), SceneNames.Levels),
 };
+// Level files across the pack, each played in level mode; the cases go round them.
+var levelFiles = Enumerable.Range(0, 20).Select(k => 1 + k * (levelCount - 1) / 19).Distinct()
+    .Select(n => new FuzzTarget($"level {n}", FuzzTarget.InData, Path.Combine(levelFolder, $"{n}.txt"), Mode: "level", Level: n)).ToList();
+// The paddle maps the game reads from its resources, each opened as the current map of the mode.
+var mapFiles = Enumerable.Range(1, mapCount)
+    .Select(n => new FuzzTarget($"map {n}", FuzzTarget.InResources, Path.Combine(BrickMapData.Folder, $"{n}.txt"), Scene: PaddleScenes.GamePuzzleName, Level: n,
+        Token: BrickMapData.PathOf(n) + ")")).ToList();
+var kindsToRun = targets.Select(t => new FuzzKind(t.Name, new List<FuzzTarget> { t })).ToList();
+kindsToRun.Add(new FuzzKind("Level files", levelFiles));
+kindsToRun.Add(new FuzzKind("Paddle maps", mapFiles));
+// The maps' index, read by the map picker.
+kindsToRun.Add(new FuzzKind("Paddle map index", new List<FuzzTarget>
+{
+    new("LevelsMap/Level.txt", FuzzTarget.InResources, Path.Combine(BrickMapData.Folder, "Level.txt"), Scene: PaddleScenes.Levels, Token: PaddleMaps.IndexResource),
+}));
 int totalFailures = 0;
 var started = Stopwatch.StartNew();
-foreach (var target in targets)
+foreach (var kind in kindsToRun)
 {
-    if (opts.Only != null && !target.Name.Contains(opts.Only, StringComparison.OrdinalIgnoreCase)) continue;
-    string source = target.Where == FuzzTarget.InData ? Path.Combine(baseline, target.RelativePath) : Path.Combine(resources, target.RelativePath);
-    if (!File.Exists(source)) { Console.WriteLine($"{target.Name}: not in the good data folder, skipped"); continue; }
-    byte[] good = File.ReadAllBytes(source);
+    if (opts.Only != null && !kind.Name.Contains(opts.Only, StringComparison.OrdinalIgnoreCase)) continue;
     int failures = 0, bad = 0, processes = 0, mostNamed = 0;
     var kinds = new Dictionary<string, int>();
+    var perFile = kind.Files.ToDictionary(f => f.Name, _ => (cases: 0, broken: 0, failures: 0));
     for (int i = 0; i < opts.Cases; i++)
     {
+    // Each file in turn gets a whole round of the twelve ways of breaking one.
+    var target = kind.Files[i / 12 % kind.Files.Count];
+    string source = target.Where == FuzzTarget.InData ? Path.Combine(baseline, target.RelativePath) : Path.Combine(resources, target.RelativePath);
+    if (!File.Exists(source)) { Console.WriteLine($"{target.Name}: not in the good data folder, skipped"); break; }
+    byte[] good = File.ReadAllBytes(source);
+    int failuresBefore = failures;
+    bool wasBroken;
         // HashCode differs from process to process; this seed does not.
-        var random = new Random(unchecked(opts.Seed * 1_000_003 + target.Name.Aggregate(17, (h, c) => h * 31 + c) * 10_007 + i));
+        var random = new Random(unchecked(opts.Seed * 1_000_003 + kind.Name.Aggregate(17, (h, c) => h * 31 + c) * 10_007 + i));
         var mutation = Mutator.Make(good, i, random);
         string dir = Path.Combine(root, "case");
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
@@ -63,15 +88,18 @@ foreach (var target in targets)
         if (target.Where == FuzzTarget.InData) path = Path.Combine(dir, target.RelativePath);
         else { resourceRoot = resources; path = source; }
         mutation.Apply(path);
+        // A paddle map is opened as the mode's current map, as the map picker opens it.
+        if (target.Scene == PaddleScenes.GamePuzzleName && target.Level is int map) FuzzCase.SetInt(Path.Combine(dir, "prefs.json"), PaddleProgress.KeyCurrent, map);
         var before = FuzzCase.Hashes(dir);
         var problems = new List<string>();
-        var log = FuzzCase.RunGame(dir, resourceRoot, target.Scene, opts.Frames, out var outcome);
+        var log = FuzzCase.RunGame(dir, resourceRoot, target, opts.Frames, out var outcome);
         problems.AddRange(outcome);
         if (mutation.Broken)
         {
             bad++;
             string name = Path.GetFileName(target.RelativePath);
-            string token = target.Where == FuzzTarget.InResources ? "Price" : name;
+            // A level file by its path's end, so "1.txt" is not found in "21.txt".
+            string token = target.Token ?? (target.Where == FuzzTarget.InResources ? "Price" : Path.DirectorySeparatorChar + name);
             int named = log.Count(l => (l.Contains("warn", StringComparison.Ordinal) || l.Contains("error", StringComparison.Ordinal)) && l.Contains(token, StringComparison.OrdinalIgnoreCase));
             mostNamed = Math.Max(mostNamed, named);
             if (named == 0) problems.Add($"the broken file is not named in the log ({token})");
@@ -104,6 +132,7 @@ foreach (var target in targets)
             int rc = FuzzCase.RunProcess(opts.Exe, dir, opts.Frames);
             if (rc != 0) problems.Add($"the program exited with code {rc}");
         }
+        wasBroken = mutation.Broken;
         if (problems.Count > 0)
         {
             failures++;
@@ -111,16 +140,34 @@ foreach (var target in targets)
             if (failures <= opts.Show) Console.WriteLine($"  FAIL {target.Name} case {i} ({mutation.Kind}): {string.Join("; ", problems.Distinct())}");
             if (opts.Keep) FuzzCase.CopyTree(dir, Path.Combine(root, $"fail-{target.Name.Replace('/', '_').Replace(' ', '_')}-{i}"));
         }
+        var pf = perFile[target.Name];
+        perFile[target.Name] = (pf.cases + 1, pf.broken + (wasBroken ? 1 : 0), pf.failures + (failures > failuresBefore ? 1 : 0));
     }
     totalFailures += failures;
     string byKind = kinds.Count == 0 ? "" : " (" + string.Join(", ", kinds.Select(k => $"{k.Key} {k.Value}")) + ")";
-    Console.WriteLine($"{target.Name}: cases {opts.Cases}, broken {bad}, processes {processes}, most log lines naming it {mostNamed}, failures {failures}{byKind}");
+    Console.WriteLine($"{kind.Name}: cases {opts.Cases}, broken {bad}, processes {processes}, most log lines naming it {mostNamed}, failures {failures}{byKind}");
+    if (kind.Files.Count > 1)
+        Console.WriteLine("  per file (cases/broken/failures): " + string.Join(", ", perFile.Select(kv => $"{kv.Key} {kv.Value.cases}/{kv.Value.broken}/{kv.Value.failures}")));
 }
 Console.WriteLine($"total failures {totalFailures} in {started.Elapsed.TotalSeconds:F0} s");
 if (!opts.Keep) Directory.Delete(root, true);
 return totalFailures == 0 ? 0 : 1;
 
-sealed record FuzzTarget(string Name, int Where, string RelativePath, string? Scene = null)
+static int CountIn(string indexPath)
+{
+    try
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(indexPath));
+        return doc.RootElement.GetProperty("nLevelCt").GetInt32();
+    }
+    catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException) { return 0; }
+}
+
+/// <summary>One kind of file the game reads, and the files of that kind the cases go round.</summary>
+sealed record FuzzKind(string Name, List<FuzzTarget> Files);
+
+/// <summary>A file to break, and how the game is started to read it (Token: what names it in the log).</summary>
+sealed record FuzzTarget(string Name, int Where, string RelativePath, string? Scene = null, string? Mode = null, int? Level = null, string? Token = null)
 {
     public const int InData = 0, InResources = 1;
 }
@@ -169,8 +216,16 @@ static class FuzzCase
     }
 
     /// <summary>Starts the game as the program does and lets the built-in player play; returns the log's lines.</summary>
-    public static List<string> RunGame(string dataFolder, string? resourceRoot, string? scene, int frames, out List<string> problems)
+    public static List<string> RunGame(string dataFolder, string? resourceRoot, string? scene, int frames, out List<string> problems) =>
+        RunGame(dataFolder, resourceRoot, new FuzzTarget("", FuzzTarget.InData, "", scene), frames, out problems);
+
+    public static List<string> RunGame(string dataFolder, string? resourceRoot, FuzzTarget target, int frames, out List<string> problems)
     {
+        string? scene = target.Scene;
+        bool paddle = scene == PaddleScenes.GamePuzzleName;
+        // The map picker has no player: it is shown for the frames, and must stay up.
+        bool picker = scene == PaddleScenes.Levels;
+        bool played = false;
         problems = new List<string>();
         // Each case gets a fresh runtime, and with it fresh managers: nothing carries over.
         string? logPath = null;
@@ -182,21 +237,36 @@ static class FuzzCase
             logPath = runtime.Log.FilePath;
             try
             {
-                GameApp.Start(runtime, new GameLaunch { Scene = scene, Autoplay = true, AutoplayQuick = true, Runs = 1, Turns = 4, Headless = true });
+                GameApp.Start(runtime, new GameLaunch { Scene = scene, Mode = target.Mode, Level = paddle ? null : target.Level, Autoplay = true, AutoplayQuick = true, Runs = 1, Turns = 4, Headless = true });
                 for (int f = 0; f < frames && !GameApp.IsFinished(runtime) && !runtime.QuitRequested; f++) host.Step();
                 foreach (var kv in GameApp.SummaryValues(runtime))
                     if (kv.Key == "shots_fired" && kv.Value is int n) shots = n;
+                // A map plays, or says why it cannot (the mode's own refusal, named in the log).
+                if (PaddleSummary.Find(runtime) is { } p) played = p.MissingReason != null || (p.Play?.Now ?? 0) > 0;
             }
             catch (Exception e)
             {
                 problems.Add("escaped: " + e.GetType().Name + ": " + FirstLine(e.Message));
             }
             if (runtime.ExceptionCount > 0) problems.Add($"{runtime.ExceptionCount} exceptions in the loop");
-            if (problems.Count == 0 && shots == 0) problems.Add($"nothing was fired (on {runtime.Scenes.ActiveScene.Name} after {host.Frames} frames)");
+            if (problems.Count == 0 && paddle && !played) problems.Add($"the map did not play (on {runtime.Scenes.ActiveScene.Name} after {host.Frames} frames)");
+            if (problems.Count == 0 && picker && runtime.Scenes.ActiveScene.Name != scene) problems.Add($"the map picker closed (on {runtime.Scenes.ActiveScene.Name})");
+            if (problems.Count == 0 && !paddle && !picker && shots == 0) problems.Add($"nothing was fired (on {runtime.Scenes.ActiveScene.Name} after {host.Frames} frames)");
         }
         var lines = new List<string>();
         if (logPath != null && File.Exists(logPath)) lines.AddRange(File.ReadAllLines(logPath));
         return lines;
+    }
+
+    /// <summary>Sets one whole-number setting in a prefs.json (made when missing).</summary>
+    public static void SetInt(string prefsPath, string key, int value)
+    {
+        System.Text.Json.Nodes.JsonObject root;
+        try { root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefsPath)) as System.Text.Json.Nodes.JsonObject ?? new(); }
+        catch (Exception e) when (e is IOException or JsonException) { root = new(); }
+        if (root["ints"] is not System.Text.Json.Nodes.JsonObject ints) root["ints"] = ints = new();
+        ints[key] = value;
+        File.WriteAllText(prefsPath, root.ToJsonString());
     }
 
     public static int RunProcess(string exe, string dataFolder, int frames)

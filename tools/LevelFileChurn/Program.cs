@@ -11,6 +11,10 @@ using OrbCascade.Game.Field;
 //   LevelFileChurn init DIR N     N levels, each marked by its number (kept in nShots)
 //   LevelFileChurn churn DIR SEED change the folder until killed; each change is logged first
 //   LevelFileChurn check DIR      recover, verify against the log, start a new log
+//   LevelFileChurn edit DIR SEED  edit the game's own level folder as a player would until killed:
+//                                 re-save a level with other balls, add one at the end, delete the
+//                                 last added (now and then one in the middle), the count kept within
+//                                 a few of where it started
 //
 // A level's marker never changes, so the list of markers in file order is what must survive: the
 // list after the last check, with every logged change applied except perhaps the last one.
@@ -74,6 +78,19 @@ switch (args[0])
             act();
         }
     }
+    case "edit":
+    {
+        var rand = new Random(int.Parse(args[2], CultureInfo.InvariantCulture));
+        int start = files.ReadCount() ?? 0;
+        while (true)
+        {
+            int count = files.ReadCount() ?? 0;
+            double roll = rand.NextDouble();
+            if (count < Math.Max(1, start) || (roll < 0.3 && count < start + 4)) files.SaveNew(Level(count + 1, rand.Next(1, 9)));
+            else if (roll < 0.6 && count > 1) files.Delete(rand.Next(10) == 0 ? rand.Next(1, count + 1) : count);
+            else if (count > 0) files.SaveExisting(rand.Next(1, count + 1), l => l.nBalls = rand.Next(1, 9));
+        }
+    }
     case "check":
     {
         bool recovered = files.Recover();
@@ -119,7 +136,7 @@ return Usage();
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: LevelFileChurn init DIR N | churn DIR SEED | check DIR | stats DIR");
+    Console.Error.WriteLine("usage: LevelFileChurn init DIR N | churn DIR SEED | edit DIR SEED | check DIR | stats DIR");
     return 2;
 }
 

@@ -16,6 +16,9 @@ return 2;
 static int Write(string dir, int seed)
 {
     var log = new DebugLog(null, toStandardError: true);
+    // The catalogue is a runtime's service: one runtime, current for the whole run.
+    var runtime = new Runtime(new RuntimeOptions { Seed = seed, DataFolder = dir });
+    using var current = runtime.Enter();
     var shop = ShopManager.Bind(dir, () => null, log);
     shop.InitShop();
     var random = new Random(seed);

@@ -133,6 +133,9 @@ public sealed class Runtime
     public Rendering.ITextMeasurer TextMeasurer { get; set; } = Rendering.TextMetrics.Estimate;
     public string DataFolder => Options.DataFolder;
 
+    /// <summary>The enabled cameras of this runtime's scenes.</summary>
+    internal List<Camera> Cameras { get; } = new();
+
     /// <summary>The camera tagged main in the scene, if any.</summary>
     public Camera? MainCamera => Camera.FindMain(this);
 

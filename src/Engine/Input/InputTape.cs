@@ -127,12 +127,14 @@ public static class InputTape
 public sealed class InputRecorder : IDisposable
 {
     public const int DefaultMaxChars = 4 * 1024 * 1024;
+    public const int FlushEveryFrames = 120;
 
     private readonly StringBuilder _memory = new();
     private readonly StringBuilder _line = new();
     private readonly int _maxChars;
     private readonly string _header;
     private TextWriter? _file;
+    private int _flushedAt;
     private InputFrame _prev = new() { Typed = "", Focused = true };
 
     public InputRecorder(IEnumerable<KeyValuePair<string, string>> launch, int maxChars = DefaultMaxChars)
@@ -171,6 +173,12 @@ public sealed class InputRecorder : IDisposable
         if (_line.Length == start) return;
         _line.Append('\n');
         _file?.Write(_line);
+        // Handed to the system about once a second: a run killed mid-play keeps all but its last moment.
+        if (_file != null && Frames - _flushedAt >= FlushEveryFrames)
+        {
+            _file.Flush();
+            _flushedAt = Frames;
+        }
         if (Overflowed) return;
         if (_memory.Length + _line.Length > _maxChars) { Overflowed = true; _memory.Clear(); return; }
         _memory.Append(_line);
@@ -196,9 +204,12 @@ public sealed class InputReplay
     private readonly InputFrame[] _frames;
     private int _next;
 
-    private InputReplay(Dictionary<string, string> launch, InputFrame[] frames) { Launch = launch; _frames = frames; }
+    private InputReplay(Dictionary<string, string> launch, InputFrame[] frames, bool cutShort) { Launch = launch; _frames = frames; CutShort = cutShort; }
 
     public IReadOnlyDictionary<string, string> Launch { get; }
+
+    /// <summary>The recording stopped without its end line (the game was killed while it wrote): the frames are those written in full.</summary>
+    public bool CutShort { get; }
     public int FrameCount => _frames.Length;
     public bool Finished => _next >= _frames.Length;
 
@@ -220,6 +231,9 @@ public sealed class InputReplay
     public static InputReplay Parse(string text, string name = "replay")
     {
         var lines = text.Split('\n');
+        // A recording cut off mid-write ends in a line without its newline: that line is not whole.
+        bool partialLine = text.Length > 0 && text[^1] != '\n';
+        if (partialLine) lines[^1] = "";
         if (lines.Length == 0 || lines[0].TrimEnd('\r') != InputTape.Magic) throw new FormatException($"{name}: not a replay (the first line is not \"{InputTape.Magic}\")");
         var launch = new Dictionary<string, string>(StringComparer.Ordinal);
         int i = 1;
@@ -267,11 +281,11 @@ public sealed class InputReplay
                 throw new FormatException($"{name}: line {i + 1}: {e.Message}");
             }
         }
-        if (!ended) throw new FormatException($"{name}: cut short (no \"{InputTape.EndWord}\" line)");
+        if (!ended && frames.Count == 0) throw new FormatException($"{name}: cut short before its first frame");
         if (total > 100_000_000) throw new FormatException($"{name}: too many frames");
         var rest = InputTape.ReadChanges(Array.Empty<string>(), 0, current);
         while (frames.Count < total) frames.Add(rest);
         if (frames.Count == 0 || frames[0].ScreenWidth == 0) throw new FormatException($"{name}: the first frame does not say the screen's size");
-        return new InputReplay(launch, frames.ToArray());
+        return new InputReplay(launch, frames.ToArray(), cutShort: !ended);
     }
 }

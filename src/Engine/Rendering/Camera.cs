@@ -11,8 +11,6 @@ namespace OrbCascade.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> All = new();
-
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 6.4f;
     public Color BackgroundColor { get; set; } = Color.FromHex("#0b0f1f");
@@ -65,16 +63,15 @@ public sealed class Camera : Component
         return new Vector2(v.X + u * v.Width, v.Y + t * v.Height);
     }
 
-    protected internal override void OnEnable() { lock (All) All.Add(this); }
-    protected internal override void OnDisable() { lock (All) All.Remove(this); }
+    // Each runtime keeps its own cameras: a list shared by all of them kept every runtime whose
+    // last scene was never unloaded (a closed host) alive, scene and all.
+    protected internal override void OnEnable() => Runtime.Cameras.Add(this);
+    protected internal override void OnDisable() => RuntimeOrNull?.Cameras.Remove(this);
 
     internal static Camera? FindMain(Runtime runtime)
     {
-        lock (All)
-        {
-            foreach (var c in All)
-                if (c.IsMain && c.RuntimeOrNull == runtime && c.IsActiveAndEnabled) return c;
-        }
+        foreach (var c in runtime.Cameras)
+            if (c.IsMain && c.IsActiveAndEnabled) return c;
         return null;
     }
 }

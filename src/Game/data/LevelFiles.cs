@@ -178,6 +178,8 @@ public sealed class LevelFiles
         var released = LevelExportRecord.ParseLines(_resources.LoadText(ReleasedResource));
         int written = 0, kept = 0;
         bool recordChanged = false;
+        // Planned first, written after: the whole export's size is weighed against the free space.
+        var plan = new List<(string Name, string Text, bool Replace, string Hash)>();
 
         void Record(string name, string hash)
         {
@@ -205,9 +207,7 @@ public sealed class LevelFiles
                 return;
             }
             if (exists && have == null) return;  // unreadable now: left for the next start
-            if (!WriteFile(path, packaged, replace: ours)) return;
-            Record(name, want);
-            written++;
+            plan.Add((name, packaged, ours, want));
         }
 
         var indexPath = Path.Combine(folder, IndexFileName);
@@ -217,18 +217,15 @@ public sealed class LevelFiles
         Bring(IndexFileName, packagedIndex);
         // An index the player's editor changed keeps its count, but a new pack grows it to the
         // packaged count; levels the player deleted since stay deleted.
-        int? nowCount = CountFrom(indexPath);
+        int? nowCount = plan.Count > 0 ? packagedCount : CountFrom(indexPath);
         if (newPack && nowCount is int mine && mine < packagedCount)
         {
-            string grown = LevelJson.Write(new LevelGlobalData { nLevelCt = packagedCount });
-            if (WriteFile(indexPath, grown, replace: true))
-            {
-                written++;
-                nowCount = packagedCount;
-            }
+            plan.Add((IndexFileName, LevelJson.Write(new LevelGlobalData { nLevelCt = packagedCount }), true, packagedHash));
+            nowCount = packagedCount;
         }
-        // Seen: the next start leaves the player's index alone until the pack changes again.
-        Record(IndexFileName, packagedHash);
+        // Seen: the next start leaves the player's index alone until the pack changes again (an
+        // index still to write is seen once it is written).
+        if (plan.Count == 0) Record(IndexFileName, packagedHash);
 
         int count = nowCount ?? packagedCount;
         // An index far past the levels there are would otherwise write a warning a level at every start.
@@ -256,11 +253,59 @@ public sealed class LevelFiles
         // Start-up and the title screen both export: the same gap is told once.
         if (note != null && note != _missingNote) _log.Warning(note);
         _missingNote = note;
+
+        // The saves come first: on a disk too full for the levels and the saves after them, no
+        // level is written (the packaged ones are played) and the next start tries again.
+        long needed = plan.Sum(p => (long)System.Text.Encoding.UTF8.GetByteCount(p.Text));
+        if (needed > 0 && FreeBytes(folder) is long free && free - needed < SpaceKeptForSaves)
+        {
+            if (!_roomWarned)
+                _log.Warning($"Not enough free space in {folder} for the level files ({Mb(needed)} MB to write, {Mb(free)} MB free, " +
+                             $"{Mb(SpaceKeptForSaves)} MB kept for the saves): the packaged levels are played; the next start tries again.");
+            _roomWarned = true;
+            plan.Clear();
+        }
+        var added = new List<string>();
+        foreach (var (name, text, replace, hash) in plan)
+        {
+            var path = Path.Combine(folder, name);
+            if (WriteFile(path, text, replace))
+            {
+                Record(name, hash);
+                written++;
+                if (!replace) added.Add(path);
+                continue;
+            }
+            // Another start wrote it meanwhile: that one stays.
+            if (!replace && File.Exists(path)) continue;
+            // Any other failure (the disk filled up) stops the export at once, with the one warning
+            // the write gave, and gives the room back for the saves: the files this export added go
+            // again (those levels are read from the package; the next start writes them).
+            foreach (var file in added) TryDelete(file);
+            written -= added.Count;
+            break;
+        }
         if (recordChanged) record.Save(folder, _log);
         if (written > 0) _log.Info($"Exported {Num(written)} level file(s) to {folder}.");
         if (kept > 0) _log.Info($"Kept {Num(kept)} file(s) in {folder} that were changed or added in the editor.");
         return written;
     }
+
+    /// <summary>Room the export leaves free for the saves and the logs.</summary>
+    public const long SpaceKeptForSaves = 2L * 1024 * 1024;
+
+    /// <summary>Free bytes on the disk that holds a folder, or null when that cannot be told (then the export just tries).</summary>
+    public Func<string, long?> FreeBytes { get; set; } = FreeBytesOnDisk;
+
+    private bool _roomWarned;
+
+    private static long? FreeBytesOnDisk(string folder)
+    {
+        try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Security.SecurityException) { return null; }
+    }
+
+    private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
 
     private bool CreateFolder(string folder)
     {
@@ -319,16 +364,17 @@ public sealed class LevelFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private int? CountFrom(string file)
+    // The folder's own index, read bounded (a FIFO in its place must not hang the start) and
+    // quietly: the game's read of the index (ReadIndex) names one that does not read, once.
+    private static int? CountFrom(string file)
     {
         try
         {
-            if (!File.Exists(file)) return null;
-            return CountFrom(File.ReadAllText(file), file);
+            var text = BoundedFile.ReadText(file, LevelJson.MaxTextChars * 4L);
+            return text != null && LevelJson.TryReadIndex(text, out var index, out _) ? index!.nLevelCt : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Security.SecurityException)
         {
-            _log.Warning($"Could not read the level index {file}: {e.Message}");
             return null;
         }
     }

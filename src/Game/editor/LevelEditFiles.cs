@@ -17,9 +17,9 @@ public sealed class LevelEditFiles
 {
     public const string JournalName = "edit-journal.txt";
     public const string DeletedName = "edit-deleted.txt";
-    // What a crash mid-write leaves: the shared atomic write's temporary file, and the one earlier
-    // editor builds wrote.
-    private static readonly string[] TempPatterns = { "*.tmp", "*.edit-tmp" };
+    // What a crash mid-write leaves: the shared atomic write's temporary file, the one earlier
+    // editor builds wrote, and the level export's.
+    private static readonly string[] TempPatterns = { "*.tmp", "*.edit-tmp", "*.txt.tmp-*" };
 
     private readonly DebugLog _log;
 

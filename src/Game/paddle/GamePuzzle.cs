@@ -47,7 +47,7 @@ public sealed class GamePuzzle : Component
         var data = PaddleMaps.Load(Resources, m_nLevel, out string error);
         if (data == null)
         {
-            MissingReason = $"Brick map {m_nLevel} cannot be played: {error}.";
+            MissingReason = $"Brick map {m_nLevel} ({BrickMapData.PathOf(m_nLevel)}) cannot be played: {error}.";
             Log.Warning(MissingReason);
             return;
         }

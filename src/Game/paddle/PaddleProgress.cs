@@ -17,7 +17,7 @@ public sealed class PaddleProgress
 
     private readonly KeyValueStore _store;
 
-    public PaddleProgress(Runtime runtime) : this(runtime.Store, PaddleMaps.Count(runtime.Resources)) { }
+    public PaddleProgress(Runtime runtime) : this(runtime.Store, PaddleMaps.Count(runtime.Resources, runtime.Log)) { }
 
     public PaddleProgress(KeyValueStore store, int maxLevels)
     {
@@ -55,16 +55,31 @@ public sealed class PaddleProgress
 /// <summary>The packaged brick maps: "LevelsMap/Level" holds {"nLevelCt":N}, "LevelsMap/n" each map.</summary>
 public static class PaddleMaps
 {
-    public static int Count(ResourceStore resources)
+    public const string IndexResource = BrickMapData.Folder + "/Level";
+
+    // The count is asked for at every screen of the mode: an unreadable index is told once a run.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, object> Told = new();
+
+    public static int Count(ResourceStore resources, DebugLog? log = null)
     {
-        var text = resources.LoadText(BrickMapData.Folder + "/Level");
-        if (text == null) return 0;
+        var text = resources.LoadText(IndexResource);
+        // A file there that cannot be read was named by the resource store already.
+        if (text == null) return Unreadable(resources, resources.FindTextFile(IndexResource) == null ? log : null, "it is missing");
         try
         {
             using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.TryGetProperty("nLevelCt", out var n) && n.TryGetInt32(out int v) ? Math.Max(0, v) : 0;
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("nLevelCt", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int v) && v >= 0
+                ? v
+                : Unreadable(resources, log, "it holds no map count (\"nLevelCt\")");
         }
-        catch (JsonException) { return 0; }
+        catch (JsonException e) { return Unreadable(resources, log, "it is not valid JSON (" + e.Message + ")"); }
+    }
+
+    private static int Unreadable(ResourceStore resources, DebugLog? log, string why)
+    {
+        if (log != null && Told.TryAdd(resources, why))
+            log.Warning($"The brick map index {IndexResource} cannot be read: {why}; the paddle mode shows no maps.");
+        return 0;
     }
 
     /// <summary>Map <paramref name="n"/>, or null with the reason it cannot be played.</summary>

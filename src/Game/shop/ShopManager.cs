@@ -91,8 +91,12 @@ public sealed class ShopManager
         m_bInit = true;
         var notes = new List<string>();
         m_vPrice.Clear();
-        m_vPrice.AddRange(PriceList.Parse(_priceText?.Invoke(), notes));
-        foreach (var n in notes) _log?.Warning("Price list: " + n);
+        int told = _log?.WarningCount ?? 0;
+        string? priceText = _priceText?.Invoke();
+        m_vPrice.AddRange(PriceList.Parse(priceText, notes));
+        // A price file the resources could not read was named there, with the reason: once is enough.
+        if (priceText != null || (_log?.WarningCount ?? 0) == told)
+            foreach (var n in notes) _log?.Warning("Price list: " + n);
 
         string? path = FilePath;
         if (path == null)
@@ -109,10 +113,10 @@ public sealed class ShopManager
             UpdateShopData();
             return;
         }
-        var read = Read(path);
+        var read = Read(path, out string? why);
         if (read == null)
         {
-            MoveAside(path);
+            MoveAside(path, why);
             Replace(ShopFile.Defaults());
             UpdateShopData();
             return;
@@ -128,24 +132,26 @@ public sealed class ShopManager
         SetBallCt(ball);
     }
 
-    private ShopFile.ReadResult? Read(string path)
+    private ShopFile.ReadResult? Read(string path, out string? why)
     {
+        why = null;
         // Bounded, and never opened when it is not a regular file: a FIFO or a device must not hang the start.
         try { return ShopFile.Parse(BoundedFile.ReadText(path, MaxFileBytes) ?? ""); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            _log?.Warning($"Ownership file {path} could not be read: {e.Message}");
+            // Told with the move aside, in the one line the broken file gets.
+            why = e.Message;
             return null;
         }
     }
 
-    private void MoveAside(string path)
+    private void MoveAside(string path, string? why)
     {
         var now = _clock?.LocalNow ?? DateTime.Now;
         string aside = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try { File.Move(path, aside, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not move it aside: " + e.Message + ")"; }
-        _log?.Warning($"Ownership file {path} was unreadable; kept it as {aside} and started from the first ball.");
+        _log?.Warning($"Ownership file {path} was unreadable{(why != null ? " (" + why.TrimEnd('.') + ")" : "")}; kept it as {aside} and started from the first ball.");
     }
 
     private bool MakeFolder(string folder)

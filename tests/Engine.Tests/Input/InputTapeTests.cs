@@ -31,6 +31,7 @@ public class InputTapeTests
         var replay = InputReplay.Parse(recorder.Text()!);
         Assert.Equal("Game", replay.Launch["scene"]);
         Assert.Equal(seen.Count, replay.FrameCount);
+        Assert.False(replay.CutShort);
         foreach (var want in seen)
             Assert.Equal(want, replay.Next());
         runtime.Shutdown();
@@ -40,7 +41,8 @@ public class InputTapeTests
     [InlineData("", "not a replay")]
     [InlineData("a saved game\n", "not a replay")]
     [InlineData(InputTape.Magic + "\nseed 1\n", "no \"frames\" line")]
-    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\n", "cut short")]
+    [InlineData(Head, "cut short before its first frame")]
+    [InlineData(Head + "1 t=0.01 w=72", "cut short before its first frame")]
     [InlineData(Head + "1 t=0.01 w=720x1280\n3 p=1,2\n2 p=3,4\nend 3\n", "line 6: frames must go forward")]
     [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=NaN,2\nend 2\n", "finite")]
     [InlineData(Head + "1 t=-1 w=720x1280\nend 1\n", "zero or more")]
@@ -57,5 +59,43 @@ public class InputTapeTests
         var e = Assert.Throws<FormatException>(() => InputReplay.Parse(text, "run.replay"));
         Assert.StartsWith("run.replay", e.Message);
         Assert.Contains(why, e.Message);
+    }
+
+    // The file is handed to the system as the run goes, not only at its end: a kill loses a moment, not the run.
+    [Fact]
+    public void A_recording_file_holds_the_play_so_far_while_the_run_goes_on()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "orb-tape-" + Guid.NewGuid().ToString("N")[..10] + ".replay");
+        try
+        {
+            var recorder = new InputRecorder(new[] { KeyValuePair.Create("seed", "1") });
+            recorder.WriteTo(new StreamWriter(path));
+            for (int i = 1; i <= InputRecorder.FlushEveryFrames; i++)
+                recorder.Record(new InputFrame { Seconds = 0.01 * i, ScreenWidth = 720, ScreenHeight = 1280, Typed = "", Focused = true });
+            string soFar;
+            using (var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+                soFar = new StreamReader(read).ReadToEnd();
+            var replay = InputReplay.Parse(soFar, "run.replay");
+            Assert.True(replay.CutShort);
+            Assert.Equal(InputRecorder.FlushEveryFrames, replay.FrameCount);
+            recorder.Dispose();
+        }
+        finally { File.Delete(path); }
+    }
+
+    // A recording the game was killed over: the frames written in full play, the partial last line
+    // and the frames after it do not.
+    [Theory]
+    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\n", 2, 1f)]
+    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\n4 p=3,4\n5 p=5.2", 4, 3f)]
+    [InlineData(Head + "1 t=0.01 w=720x1280\n2 p=1,2\nend", 2, 1f)]
+    public void A_recording_cut_short_plays_its_complete_frames(string text, int frames, float lastX)
+    {
+        var replay = InputReplay.Parse(text, "run.replay");
+        Assert.True(replay.CutShort);
+        Assert.Equal(frames, replay.FrameCount);
+        InputFrame? last = null;
+        while (replay.Next() is { } f) last = f;
+        Assert.Equal(lastX, last!.Value.PointerX);
     }
 }

@@ -186,19 +186,74 @@ public sealed class LevelFilesTests
         Assert.Equal(9, f.Data.GetBrickHCt());
     }
 
-    // A FIFO where a level file was: the export at start-up neither hangs on it nor replaces it.
-    [Fact]
-    public async Task A_fifo_in_a_levels_place_never_stops_the_export()
+    // A FIFO where a level file or the index was: the export at start-up neither hangs on it nor
+    // replaces it, and the game reads the packaged one.
+    [Theory]
+    [InlineData("2.txt")]
+    [InlineData(LevelFiles.IndexFileName)]
+    public async Task A_fifo_in_a_levels_place_never_stops_the_export(string name)
     {
         if (OperatingSystem.IsWindows()) return;
         using var f = new LevelFilesFixture(levels: 3);
         Directory.CreateDirectory(f.Exported);
-        System.Diagnostics.Process.Start("mkfifo", f.ExportedFile(2))!.WaitForExit();
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(f.Exported, name))!.WaitForExit();
 
         var export = Task.Run(f.Data.ExportLevelFiles);
         Assert.Same(export, await Task.WhenAny(export, Task.Delay(TimeSpan.FromSeconds(10))));
         await export;
         Assert.True(File.Exists(f.ExportedFile(3)));
-        Assert.True(File.Exists(f.ExportedFile(2)));
+        Assert.True(File.Exists(Path.Combine(f.Exported, name)));
+        var init = Task.Run(f.Data.Init);
+        Assert.Same(init, await Task.WhenAny(init, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(3, f.Data.GetMaxLevels());
+    }
+}
+
+/// <summary>The level export on a disk with little room: the saves keep theirs, the levels play from the package.</summary>
+public sealed class LevelExportRoomTests
+{
+    [Fact]
+    public void Too_little_free_space_writes_no_level_warns_once_and_plays_the_packaged_levels()
+    {
+        using var f = new LevelFilesFixture(levels: 3);
+        // Room for the level files, but not for them and the saves after them.
+        f.Data.Levels!.FreeBytes = _ => LevelFiles.SpaceKeptForSaves + 100;
+        var log = f.Inner.Runtime.Log;
+        int before = log.WarningCount;
+
+        Assert.Equal(0, f.Data.ExportLevelFiles());
+        Assert.Equal(0, f.Data.ExportLevelFiles());   // start-up and the title screen both export
+
+        Assert.Equal(1, log.WarningCount - before);
+        Assert.True(log.Contains("Not enough free space"));
+        Assert.Empty(Directory.GetFiles(f.Exported, "*.txt"));
+        f.Data.Init();
+        Assert.Equal(3, f.Data.GetMaxLevels());
+        Assert.Equal(20, f.Data.GetLevelData(2)!.vBrick[0][0].number);
+
+        // With room again, the next start exports as a first start would.
+        f.Data.Levels.FreeBytes = _ => null;
+        Assert.Equal(4, f.Data.ExportLevelFiles());
+    }
+
+    [Fact]
+    public void A_write_that_fails_midway_stops_the_export_and_takes_back_the_files_it_added()
+    {
+        using var f = new LevelFilesFixture(levels: 5);
+        f.Data.Levels!.FreeBytes = _ => long.MaxValue;
+        // Level 3's place cannot be written (as a disk that fills up there): a folder stands in it.
+        Directory.CreateDirectory(f.ExportedFile(3));
+        var log = f.Inner.Runtime.Log;
+        int before = log.WarningCount;
+
+        Assert.Equal(0, f.Data.ExportLevelFiles());
+
+        Assert.Equal(1, log.WarningCount - before);
+        Assert.False(File.Exists(f.ExportedFile(1)));
+        Assert.False(File.Exists(f.ExportedFile(4)));
+        Assert.Empty(Directory.GetFiles(f.Exported, "*.tmp-*"));
+        f.Data.Init();
+        Assert.Equal(10, f.Data.GetLevelData(1)!.vBrick[0][0].number);
+        Assert.Equal(50, f.Data.GetLevelData(5)!.vBrick[0][0].number);
     }
 }

@@ -129,6 +129,22 @@ public sealed class ShopManagerTests
         Assert.Equal(eBuyType.BUY_SKIN_1, f.Shop.GetUsedSkin());
     }
 
+    // Too large to read: one line says why and where the file went.
+    [Fact]
+    public void An_oversized_file_is_kept_aside_with_one_warning_that_says_why()
+    {
+        using var f = new ShopFixture();
+        Directory.CreateDirectory(Path.GetDirectoryName(f.FilePath)!);
+        File.WriteAllText(f.FilePath, new string(' ', (int)ShopManager.MaxFileBytes + 10));
+        int before = f.Log.WarningCount;
+
+        f.Shop.InitShop();
+
+        Assert.Equal(1, f.Log.WarningCount - before);
+        Assert.Contains(f.Log.Recent, l => l.Contains("Shop.json.corrupt-", StringComparison.Ordinal) && l.Contains("more than", StringComparison.Ordinal));
+        Assert.Equal(eBuyType.BUY_BALL_1, f.Shop.GetUsedBall());
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_made_keeps_ownership_for_the_run_and_logs_why()
     {

@@ -166,6 +166,19 @@ public sealed class LevelEditFilesTests
         Assert.Empty(Directory.GetFiles(f.Folder, "*.edit-tmp"));
         Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
     }
+
+    // A start after a kill mid-export: the export's half-written file goes, every level stays.
+    [Fact]
+    public void A_level_export_cut_short_leaves_no_temporary_file_after_the_next_start()
+    {
+        using var f = new EditorFixture(5);
+        string half = f.Files.LevelPath(3) + ".tmp-0a1b2c3d";
+        File.WriteAllText(half, "{\"half");
+        f.Files.Recover();
+        Assert.False(File.Exists(half));
+        Assert.Equal(5, f.Files.ReadCount());
+        Assert.NotNull(f.Files.ReadLevel(3));
+    }
 }
 
 public sealed class LevelEditRoundTripTests

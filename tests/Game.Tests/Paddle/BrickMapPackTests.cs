@@ -33,6 +33,31 @@ public class BrickMapPackTests
         Assert.InRange(spinning, 3, count / 4);
     }
 
+    // The picker asks for the count at every screen: a broken index means no maps, said once.
+    [Theory]
+    [InlineData("{\"nLevelCt\":true}")]
+    [InlineData("{\"nLevelCt\":\"34\"}")]
+    [InlineData("{\"nLevelCt\":-5}")]
+    [InlineData("{\"nLevelCt\":1e40}")]
+    [InlineData("[34]")]
+    [InlineData("{\"nLevelCt\":")]
+    public void A_broken_map_index_counts_no_maps_and_is_named_once(string text)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "orb-map-index-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(Path.Combine(root, BrickMapData.Folder));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, BrickMapData.Folder, "Level.txt"), text);
+            var log = new OrbCascade.Engine.Core.DebugLog(null, toStandardError: false);
+            var resources = new OrbCascade.Engine.Resources.ResourceStore(log, root);
+            Assert.Equal(0, PaddleMaps.Count(resources, log));
+            Assert.Equal(0, PaddleMaps.Count(resources, log));
+            Assert.Equal(1, log.WarningCount);
+            Assert.True(log.Contains(PaddleMaps.IndexResource));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]
