@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
@@ -6,17 +5,19 @@ using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
+using OrbCascade.Game.Ui.PlayScreen;
 
 namespace OrbCascade.Game.Ui;
 
 /// <summary>
-/// The play screen around the field: the top bar (gold; score and best in arcade; star bar with
-/// turns or shots left in a level), pause, help, shop, video and day/night buttons, the speed-up
-/// and recall buttons of a volley, the touch filter, the dialogs and their routing, pause and
-/// resume, and the shots turned into gold after a won level. The rule state (score, best, gold,
+/// The play screen around the field. This component holds the screen's scene references and its
+/// public surface (the buttons, the controller and the dialogs call it); the work is done by one
+/// small part per responsibility (ui/playscreen/): the counters (<see cref="PlayHud"/>), the volley
+/// buttons, the star bar, the dialog routing, pause, the shop over play, the continue offers, the
+/// rewards, the boosters' bar, the look and sound switches. The rule state (score, best, gold,
 /// shots and turns left, the level score, the flags) is the controller's <see cref="PlayState"/>:
-/// the request handlers here change it and the counters show it by listening to its changes.
-/// Gold, scores and stars are kept across scenes by the progress store.
+/// the request handlers change it and the counters show it by listening to its changes. Gold,
+/// scores and stars are kept across scenes by the progress store.
 /// </summary>
 public sealed partial class UIGameArcade : Component
 {
@@ -89,188 +90,99 @@ public sealed partial class UIGameArcade : Component
     public GameObject? m_btnHammer;
     public GameObject? m_btnHDes;
     public bool m_bGoldBuyKill;
-    public bool m_BuyCoinOk;
-
-    /// <summary>The three star thresholds, lowest first; empty when the level has none.</summary>
-    public List<int> m_vStarsLevel = new();
-
-    /// <summary>Score of a full star bar; 0 when the level has no thresholds.</summary>
-    public float m_fScoreFull;
 
     private static DataManager Data => DataManager._obj;
     private GameArcade? _arcade;
-    private GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
+
+    /// <summary>The play scene's controller.</summary>
+    internal GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
+
+    // The parts, made on first use; a copy of the screen makes its own.
+    private PlayHud? _hud;
+    private VolleyButtons? _volleyButtons;
+    private StarBar? _stars;
+    private DialogRouter? _dialogs;
+    private PauseControl? _pause;
+    private PlayExits? _exits;
+    private ShopLink? _shop;
+    private ContinueFlow? _continues;
+    private RewardFlows? _rewards;
+    private BoosterBar? _boosterBar;
+    private ScreenLook? _look;
+
+    internal PlayHud Hud => _hud ??= new PlayHud(this);
+    internal VolleyButtons VolleyButtons => _volleyButtons ??= new VolleyButtons(this);
+    internal StarBar Stars => _stars ??= new StarBar(this);
+    internal DialogRouter Dialogs => _dialogs ??= new DialogRouter(this);
+    internal PauseControl Pause => _pause ??= new PauseControl(this);
+    internal PlayExits Exits => _exits ??= new PlayExits(this);
+    internal ShopLink ShopLink => _shop ??= new ShopLink(this);
+    internal ContinueFlow Continues => _continues ??= new ContinueFlow(this);
+    internal RewardFlows Rewards => _rewards ??= new RewardFlows(this);
+    internal BoosterBar BoosterBar => _boosterBar ??= new BoosterBar(this);
+    internal ScreenLook Look => _look ??= new ScreenLook(this);
 
     protected override void OnCloned()
     {
         _arcade = null;
-        _shown = null;
+        _events = null;
+        _hud = null;
+        _volleyButtons = null;
+        _stars = null;
+        _dialogs = null;
+        _pause = null;
+        _exits = null;
+        _shop = null;
+        _continues = null;
+        _rewards = null;
+        _boosterBar = null;
+        _look = null;
     }
 
     /// <summary>The play scene's rule state (the controller's); a fresh one when there is no controller.</summary>
     public PlayState State => Arcade?.State ?? (_orphanState ??= new PlayState());
     private PlayState? _orphanState;
-    private PlayState? _shown;
 
     // ---- opening the screen
 
     protected override void Start()
     {
         var data = Data;
-        _shown = State;
-        _shown.Changed += ShowState;
+        Hud.Attach();
         Listen(true);
         State.Score = data.GetCurScore();
-        if (data.GetGameMode() == eGameMode.MODE_PUZZLE) OpenLevel(data);
-        else OpenArcade(data);
-        m_btnSpeedup?.SetActive(false);
-        m_btnRecoverBalls?.SetActive(false);
-        m_btnShop?.GameObject.SetActive(m_gmShop != null);
-        StartBoosters();
-        LiveAudio()?.SwitchAudioBg(eAudioSceneBg.SCENEBG_GAME);
-        LoadSkin();
-        if (!VideoReady()) m_RedHot?.SetActive(false);
-        AdaptationScreen();
-        ShowState(State);
-    }
-
-    private void OpenLevel(DataManager data)
-    {
-        NimboAdSDK.RunGameStart(data.GetCurLevel());
-        m_txCurScore?.GameObject.SetActive(false);
-        m_txHighScore?.Transform.Parent?.GameObject.SetActive(false);
-        m_imgStars?.GameObject.SetActive(true);
-        UpdateGold();
-        var level = data.GetLevelData(-1);
-        if (level == null) return; // the controller shows why and plays nothing
-        var lifeFrame = m_txLife?.Transform.Parent?.GameObject;
-        var state = State;
-        if (level.bDown)
+        if (data.GetGameMode() == eGameMode.MODE_PUZZLE)
         {
-            state.Turns = level.nShots;
-            state.CountsTurns = true;
-            m_txRound?.GameObject.SetActive(true);
-            lifeFrame?.SetActive(false);
+            NimboAdSDK.RunGameStart(data.GetCurLevel());
+            if (Hud.OpenLevel(data)) Dialogs.OfferAddBalls(data);
         }
         else
         {
-            state.Shots = level.nShots;
-            state.CountsShots = true;
-            lifeFrame?.SetActive(true);
-            m_txRound?.GameObject.SetActive(false);
+            NimboAdSDK.RunGameStart(0);
+            Hud.OpenArcade(data);
         }
-        // Every level starts its bar at "0"; a static level simply has no thresholds.
-        InitStars(level);
-        UpdateScore(0);
-
-        int lost = data.GetCurLevelLoseCt();
-        if (ShouldOfferAddBalls(lost, VideoReady())) Dlg(m_gmAddBallDlg)?.ShowPop(true, true, 0f);
-    }
-
-    private void OpenArcade(DataManager data)
-    {
-        NimboAdSDK.RunGameStart(0);
-        m_txLife?.Transform.Parent?.GameObject.SetActive(false);
-        m_txRound?.GameObject.SetActive(false);
-        m_imgStars?.GameObject.SetActive(false);
-        UpdateGold();
-        ShowCurScore();
-        State.Best = data.GetHighScore();
-        m_txCurScore?.GameObject.SetActive(true);
+        VolleyButtons.HideVolleyButtons();
+        m_btnShop?.GameObject.SetActive(m_gmShop != null);
+        BoosterBar.StartBoosters();
+        ScreenLook.LiveAudio()?.SwitchAudioBg(eAudioSceneBg.SCENEBG_GAME);
+        Look.LoadSkin();
+        if (!VideoReady()) m_RedHot?.SetActive(false);
+        Hud.AdaptationScreen();
+        Hud.ShowState(State);
     }
 
     /// <summary>The roulette is offered after the 3rd, 6th, 9th … recorded loss of a level, when a video is ready.</summary>
     public static bool ShouldOfferAddBalls(int loseCount, bool videoReady) => videoReady && loseCount >= 3 && loseCount % 3 == 0;
 
-    // The top bar moves down by the safe area's top offset (0 on the desktop unless a setting gives one).
-    private void AdaptationScreen()
-    {
-        var bar = m_cvs?.GameObject.Find("top/Image")?.GetComponent<RectTransform>();
-        if (bar == null) return;
-        bar.AnchoredPosition -= new Vector2(0, SafeAreaTopOffset());
-    }
-
-    private float SafeAreaTopOffset() => SafeAreaManager.Instance(Runtime)?.GetTopOffset() ?? 0f;
-
-    // ---- counters
-
-    /// <summary>Shots left in a static level.</summary>
-    public int GetLifeCount() => State.Shots;
-
-    /// <summary>Turns left in a stepping level.</summary>
-    public int GetRoundCount() => State.Turns;
-
-    /// <summary>Arcade: the current score rises (one point a turn).</summary>
-    public void AddCurScore(int nAdd)
-    {
-        Data.UpdateCurScore(nAdd);
-        ShowCurScore();
-    }
-
-    private void ShowCurScore() => State.Score = Data.GetCurScore();
-
-    public void AddGold(int nAdd)
-    {
-        Data.UpdateGold(nAdd);
-        UpdateGold();
-    }
-
-    /// <summary>The gold counter follows the store's gold (it is redrawn even when the value is unchanged: a coin flight may have been counting it up).</summary>
-    public void UpdateGold()
-    {
-        State.Gold = Data.GetGold();
-        SetNumber(m_txGold, State.Gold);
-    }
-
-    public int GetCurScore() => Data.GetCurScore();
-
-    public int GetHighScore() => Data.GetHighScore();
-
-    public void ClearScore() => Data.ClearCurScore();
-
-    /// <summary>Shot counter += <paramref name="nAdd"/> (no lower bound); true while shots remain.</summary>
-    public bool UpdateLife(int nAdd)
-    {
-        var state = State;
-        state.Shots = Add(state.Shots, nAdd);
-        return state.Shots > 0;
-    }
-
-    /// <summary>True in a static level whose shots have run out.</summary>
-    public bool IsLifeNone() => State.IsLifeNone;
-
-    /// <summary>Turn counter += <paramref name="nAdd"/> unless it already reads 0 or less (display only).</summary>
-    public bool UpdateRound(int nAdd)
-    {
-        var state = State;
-        if (state.Turns <= 0) return false;
-        state.Turns = Add(state.Turns, nAdd);
-        return true;
-    }
-
-    public bool IsRoundNone() => State.Turns <= 0;
-
-    // ---- showing the model
-
-    // Each counter shows its value of the model; a label whose text already says it is left alone.
-    private void ShowState(PlayState state)
-    {
-        SetNumber(m_txCurScore, state.Score);
-        SetNumber(m_txHighScore, state.Best);
-        SetNumber(m_txGold, state.Gold);
-        SetNumber(m_txLife, state.Shots);
-        SetNumber(m_txRound, state.Turns);
-        SetNumber(m_imgStars?.GameObject.Find(ScoreName)?.GetComponent<Text>(), state.LevelScore);
-    }
+    protected override void Update() => Pause.Update();
 
     protected override void OnDestroy()
     {
-        if (_shown != null) _shown.Changed -= ShowState;
-        _shown = null;
+        Hud.Detach();
         Listen(false);
     }
 
-    // ---- what happened in play
+    // ---- what happened in play: each part hears what concerns it
 
     private PlayEvents? _events;
 
@@ -280,149 +192,85 @@ public sealed partial class UIGameArcade : Component
         {
             _events = Arcade?.Events;
             if (_events == null) return;
-            _events.VolleyStarted += OnVolleyStarted;
-            _events.VolleyEnded += OnVolleyEnded;
-            _events.Lost += OnLost;
-            _events.HomeAfterWin += OnHomeAfterWin;
+            _events.VolleyStarted += VolleyButtons.OnVolleyStarted;
+            _events.VolleyEnded += VolleyButtons.OnVolleyEnded;
+            _events.Lost += Dialogs.OnLost;
+            _events.HomeAfterWin += Rewards.OnHomeAfterWin;
             return;
         }
         if (_events == null) return;
-        _events.VolleyStarted -= OnVolleyStarted;
-        _events.VolleyEnded -= OnVolleyEnded;
-        _events.Lost -= OnLost;
-        _events.HomeAfterWin -= OnHomeAfterWin;
+        _events.VolleyStarted -= VolleyButtons.OnVolleyStarted;
+        _events.VolleyEnded -= VolleyButtons.OnVolleyEnded;
+        _events.Lost -= Dialogs.OnLost;
+        _events.HomeAfterWin -= Rewards.OnHomeAfterWin;
         _events = null;
     }
 
-    // The buttons not for use during a volley go; recall comes.
-    private void OnVolleyStarted()
-    {
-        ShootBtnFlag(false);
-        ShowRecoverBalls(true);
-        ShowKill(false);
-    }
+    // ---- counters (PlayHud)
 
-    private void OnVolleyEnded()
-    {
-        ShowSpeedup(false);
-        ShowRecoverBalls(false);
-        ShootBtnFlag(true);
-    }
+    /// <summary>Shots left in a static level.</summary>
+    public int GetLifeCount() => Hud.GetLifeCount();
 
-    // The continue offer once a run, else the result: the arcade settlement or the level's lose dialog.
-    private void OnLost(bool continueOffered)
-    {
-        bool level = Data.GetGameMode() == eGameMode.MODE_PUZZLE;
-        var dlg = level
-            ? continueOffered ? ePopDlg.DLG_RELIVE : ePopDlg.DLG_LOSE
-            : continueOffered ? ePopDlg.DLG_RELIVECLASSIC : ePopDlg.DLG_SETTLE;
-        ShowPopDlg(dlg, true, 0f);
-    }
+    /// <summary>Turns left in a stepping level.</summary>
+    public int GetRoundCount() => Hud.GetRoundCount();
 
-    private void OnHomeAfterWin() => Life2GoldAnimation();
+    /// <summary>Arcade: the current score rises (one point a turn).</summary>
+    public void AddCurScore(int nAdd) => Hud.AddCurScore(nAdd);
 
-    // ---- buttons around a volley
+    public void AddGold(int nAdd) => Hud.AddGold(nAdd);
 
-    /// <summary>Shows or hides the buttons that are not for use while a volley flies.</summary>
-    public void ShootBtnFlag(bool bShow)
-    {
-        m_btnHelp?.GameObject.SetActive(bShow);
-        m_btnHDes?.SetActive(bShow);
-        m_btnHammer?.SetActive(bShow);
-        if (m_btnVideo3 != null && m_btnVideo3.Interactable) m_btnVideo3.GameObject.SetActive(bShow);
-        if (Data.GetGameMode() != eGameMode.MODE_PUZZLE) m_btnKill?.SetActive(bShow);
-    }
+    /// <summary>The gold counter follows the store's gold (it is redrawn even when the value is unchanged: a coin flight may have been counting it up).</summary>
+    public void UpdateGold() => Hud.UpdateGold();
 
-    /// <summary>The kill booster's button request; its presence is the scene's, so nothing changes on screen.</summary>
-    public void ShowKill(bool bShow) { }
+    public int GetCurScore() => Data.GetCurScore();
 
-    /// <summary>Shows the speed-up button on the side away from the launcher (which speeds the game up at once), or hides it.</summary>
-    public void ShowSpeedup(bool bShow)
-    {
-        var btn = m_btnSpeedup;
-        if (btn != null)
-        {
-            btn.SetActive(bShow);
-            if (bShow) PlaceVolleyButtons();
-        }
-        if (bShow) BtnSpeedup();
-        else Speed?.SetSpedUp(false);
-        Volley?.SetTrailing();
-    }
+    public int GetHighScore() => Data.GetHighScore();
 
-    public bool IsSpeedup() => m_btnSpeedup is { ActiveInHierarchy: true };
+    public void ClearScore() => Data.ClearCurScore();
 
-    public void BtnSpeedup()
-    {
-        AudioManager.Play(eAudioType.TYPE_BTN);
-        Speed?.SetSpedUp(true);
-    }
+    /// <summary>Shot counter += <paramref name="nAdd"/> (no lower bound); true while shots remain.</summary>
+    public bool UpdateLife(int nAdd) => Hud.UpdateLife(nAdd);
 
-    public void ShowRecoverBalls(bool bShow)
-    {
-        m_btnRecoverBalls?.SetActive(bShow);
-        if (bShow) PlaceVolleyButtons();
-    }
+    /// <summary>True in a static level whose shots have run out.</summary>
+    public bool IsLifeNone() => Hud.IsLifeNone();
 
-    // The speed-up button takes the side away from the launcher and the recall button the other
-    // side, so the two never meet wherever the launcher stands.
-    private void PlaceVolleyButtons()
-    {
-        float away = (Arcade?.GetBallPos().X ?? 0f) <= 0f ? 1f : -1f;
-        foreach (var (btn, side) in new[] { (m_btnSpeedup, away), (m_btnRecoverBalls, -away) })
-        {
-            if (btn == null) continue;
-            var p = btn.Transform.LocalPosition;
-            btn.Transform.LocalPosition = new Vector2(MathF.Abs(p.X) * side, p.Y);
-        }
-    }
+    /// <summary>Turn counter += <paramref name="nAdd"/> unless it already reads 0 or less (display only).</summary>
+    public bool UpdateRound(int nAdd) => Hud.UpdateRound(nAdd);
 
-    /// <summary>The recall button: every ball flies back to the launch point.</summary>
-    public void BtnRecoverBalls()
-    {
-        AudioManager.Play(eAudioType.TYPE_BTN);
-        m_btnRecoverBalls?.SetActive(false);
-        Volley?.RecoverBalls(0.01f);
-    }
-
-    // ---- touch filter
+    public bool IsRoundNone() => Hud.IsRoundNone();
 
     /// <summary>Whether a touch at the pointer's position may aim: not over a control, not with the shop open.</summary>
-    public bool CheckMouse()
-    {
-        var screen = Input.PointerPosition;
-        foreach (var img in m_imgMouseFilter)
-        {
-            if (img == null || !img.IsActiveAndEnabled) continue;
-            var rt = img.RectTransform;
-            if (rt.ScreenPointToLocalPoint(screen, out var local, img.Canvas?.Camera) && rt.Rect.Contains(local)) return false;
-        }
-        return !(m_gmShop is { ActiveInHierarchy: true });
-    }
+    public bool CheckMouse() => Hud.CheckMouse();
 
-    public bool IsAddBallDlgOpen() => Dlg(m_gmAddBallDlg)?.IsActive() ?? false;
+    // ---- buttons around a volley (VolleyButtons)
 
-    // ---- helpers
+    /// <summary>Shows or hides the buttons that are not for use while a volley flies.</summary>
+    public void ShootBtnFlag(bool bShow) => VolleyButtons.ShootBtnFlag(bShow);
 
-    private BallAll? Volley => Arcade?.m_gmBallAll?.GetComponent<BallAll>();
+    /// <summary>The kill booster's button request; its presence is the scene's, so nothing changes on screen.</summary>
+    public void ShowKill(bool bShow) => VolleyButtons.ShowKill(bShow);
+
+    /// <summary>Shows the speed-up button on the side away from the launcher (which speeds the game up at once), or hides it.</summary>
+    public void ShowSpeedup(bool bShow) => VolleyButtons.ShowSpeedup(bShow);
+
+    public bool IsSpeedup() => VolleyButtons.IsSpeedup();
+
+    public void BtnSpeedup() => VolleyButtons.BtnSpeedup();
+
+    public void ShowRecoverBalls(bool bShow) => VolleyButtons.ShowRecoverBalls(bShow);
+
+    /// <summary>The recall button: every ball flies back to the launch point.</summary>
+    public void BtnRecoverBalls() => VolleyButtons.BtnRecoverBalls();
+
+    public bool IsAddBallDlgOpen() => Dialogs.IsAddBallDlgOpen();
+
+    // ---- helpers for the parts
+
+    internal BallAll? Volley => Arcade?.m_gmBallAll?.GetComponent<BallAll>();
 
     /// <summary>The play scene's owner of the time scale.</summary>
-    private PlaySpeed? Speed => Arcade?.Speed;
-
-    private static PopDlgBase? Dlg(GameObject? go) => go?.GetComponent<PopDlgBase>();
+    internal PlaySpeed? Speed => Arcade?.Speed;
 
     /// <summary>Whether the event hub has a rewarded video ready (asks the host); none without a hub.</summary>
-    private bool VideoReady() => EventManager.Live(Runtime)?.GetVideoReady() ?? false;
-
-    private static void SetNumber(Text? text, int n)
-    {
-        if (text == null) return;
-        string value = Num(n);
-        if (text.Value != value) text.Value = value;
-    }
-
-    // Counters saturate instead of wrapping round.
-    private static int Add(int a, int b) => PlayState.Add(a, b);
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+    internal bool VideoReady() => EventManager.Live(Runtime)?.GetVideoReady() ?? false;
 }
