@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using OrbCascade.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
+        if (SweptAlready(fa, fb) || SweptAlready(fb, fa)) return true;
         var e = new BeganContact
         {
             A = a,
@@ -52,6 +54,32 @@ public sealed partial class PhysicsWorld
         }
         _began.Add(e);
         return true;
+    }
+
+    // The sweep reported this pair's contact in the last step: the solver meeting it now is the same hit.
+    private bool SweptAlready(Fixture ball, Fixture other) =>
+        ball.Body?.Tag is Rigidbody rb && rb.SweptStep == _stepIndex - 1 && rb.SweptOther == other;
+
+    /// <summary>A contact the sweep found: the ball's side first, velocities as they were before it bounced.</summary>
+    private void QueueSweptContact(Rigidbody rb, Fixture ball, Fixture other, Vector2 point, Vector2 normal, Vector2 ballVelocity)
+    {
+        rb.SweptStep = _stepIndex;
+        rb.SweptOther = other;
+        if (ball.Tag is not Collider a || other.Tag is not Collider b) return;
+        var at = point.ToAether();
+        _began.Add(new BeganContact
+        {
+            A = a,
+            B = b,
+            StampA = a.RegisterStamp,
+            StampB = b.RegisterStamp,
+            PointCount = 1,
+            Normal = (-normal).ToAether(),
+            P0 = at,
+            P1 = at,
+            VelocityA = ballVelocity.ToAether(),
+            VelocityB = other.Body.GetLinearVelocityFromWorldPoint(ref at),
+        });
     }
 
     /// <summary>
