@@ -126,15 +126,9 @@ public sealed partial class PhysicsWorld
         var other = towardsA ? e.B : e.A;
         // The solver's normal runs from A to B; each side sees it coming from the other.
         var n = (towardsA ? -e.Normal : e.Normal).ToNumerics();
-        ContactPoint[]? points = null;
-        if (e.PointCount > 0)
-        {
-            points = new ContactPoint[e.PointCount];
-            points[0] = new ContactPoint(e.P0.ToNumerics(), n);
-            if (e.PointCount > 1) points[1] = new ContactPoint(e.P1.ToNumerics(), n);
-        }
         var relative = (towardsA ? e.VelocityA - e.VelocityB : e.VelocityB - e.VelocityA).ToNumerics();
-        var collision = new Collision(self, other, points, relative);
+        var collision = new Collision(self, other, e.PointCount,
+            new ContactPoint(e.P0.ToNumerics(), n), new ContactPoint(e.P1.ToNumerics(), n), relative);
 
         Send(e, self.GameObject, collision, null);
         var bodyObject = self.Attached?.GameObject;
@@ -144,12 +138,12 @@ public sealed partial class PhysicsWorld
     private void SendTrigger(in BeganContact e, Collider self, Collider other)
     {
         if (!StillLive(e)) return;
-        Send(e, self.GameObject, null, other);
+        Send(e, self.GameObject, default, other);
         var bodyObject = self.Attached?.GameObject;
-        if (bodyObject != null && bodyObject != self.GameObject) Send(e, bodyObject, null, other);
+        if (bodyObject != null && bodyObject != self.GameObject) Send(e, bodyObject, default, other);
     }
 
-    private void Send(in BeganContact e, GameObject target, Collision? collision, Collider? trigger)
+    private void Send(in BeganContact e, GameObject target, in Collision collision, Collider? trigger)
     {
         var components = target.Components;
         int count = components.Count; // components added by a handler wait for the next contact
@@ -160,8 +154,8 @@ public sealed partial class PhysicsWorld
             if (component.Destroyed || !component.LiveEnabled) continue;
             try
             {
-                if (collision != null) component.OnCollisionEnter(collision);
-                else component.OnTriggerEnter(trigger!);
+                if (trigger == null) component.OnCollisionEnter(collision);
+                else component.OnTriggerEnter(trigger);
             }
             catch (Exception ex) when (!_runtime.RethrowExceptions)
             {
