@@ -80,6 +80,7 @@ public static class VolleyBench
             physicsAllocated += runtime.PhysicsStepAllocatedBytes;
         };
         long steps0 = runtime.Clock.FixedStepCount;
+        long swept0 = runtime.Physics.SweepCorrections;
         int destroyed0 = arcade.Stats.BricksDestroyed;
         long t0 = Stopwatch.GetTimestamp();
         while (runtime.Clock.FixedStepCount - steps0 < measuredSteps) runtime.RunFrame(frame);
@@ -98,6 +99,8 @@ public static class VolleyBench
             ["field"] = field,
             ["spinning_obstacles"] = spinners,
             ["solver_contacts"] = runtime.Physics.SolverContactCount,
+            // Balls the swept pass caught deeper in a shape than the solver's slack, a step.
+            ["swept_per_step"] = timings.Count > 0 ? Math.Round((runtime.Physics.SweepCorrections - swept0) / (double)timings.Count, 2) : 0,
             ["balls"] = balls.GetBallCt(),
             ["balls_in_flight"] = balls.m_nShootCt,
             ["rows"] = Rows,
