@@ -80,6 +80,15 @@ public sealed partial class PhysicsWorld
                 if (!(length > SweepSlack)) continue;
                 var dir = relative / length;
                 var origin = end - relative;
+                // Most pairs are boxes that merely overlap: the path's box clear of a fixed shape's box
+                // settles them (a moving body's box may still be the one from before its step).
+                if (ob.BodyType == AetherBodyType.Static)
+                {
+                    other.GetAABB(out var box, 0);
+                    var low = Vector2.Min(origin, end) - new Vector2(circle.Radius);
+                    var high = Vector2.Max(origin, end) + new Vector2(circle.Radius);
+                    if (low.X > box.UpperBound.X || low.Y > box.UpperBound.Y || high.X < box.LowerBound.X || high.Y < box.LowerBound.Y) continue;
+                }
                 if (!SweepAgainst(other, origin, dir, circle.Radius, length, out var hit)) continue;
                 if (hit.Distance <= 0f) continue; // overlapping at the start: the solver's case
                 float time = hit.Distance / length;
