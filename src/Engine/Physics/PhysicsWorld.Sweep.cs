@@ -80,11 +80,11 @@ public sealed partial class PhysicsWorld
                 if (!(length > SweepSlack)) continue;
                 var dir = relative / length;
                 var origin = end - relative;
-                // Most pairs are boxes that merely overlap: the path's box clear of a fixed shape's box
-                // settles them (a moving body's box may still be the one from before its step).
-                if (ob.BodyType == AetherBodyType.Static)
+                // Most pairs are boxes that merely overlap: the path's box clear of the broad phase's
+                // box around a fixed shape settles them (a moving body's box may be from before its step).
+                if (ob.BodyType == AetherBodyType.Static && other.ProxyCount > 0)
                 {
-                    other.GetAABB(out var box, 0);
+                    _broadPhase.GetFatAABB(other.Proxies[0].ProxyId, out var box);
                     var low = Vector2.Min(origin, end) - new Vector2(circle.Radius);
                     var high = Vector2.Max(origin, end) + new Vector2(circle.Radius);
                     if (low.X > box.UpperBound.X || low.Y > box.UpperBound.Y || high.X < box.LowerBound.X || high.Y < box.LowerBound.Y) continue;

@@ -26,7 +26,10 @@ public class SweepTests
         for (int a = 0; a < 12; a++)
         {
             using var s = new PhysicsScene();
-            s.Wall(new Vector2(0f, 3.1f), new Vector2(20f, thickness), "border_top");
+            // Made elsewhere and moved into place, as a row steps down: the sweep meets it where it is now.
+            var border = s.Wall(new Vector2(0f, 9f), new Vector2(20f, thickness), "border_top");
+            s.Steps();
+            border.Transform.Position = new Vector2(0f, 3.1f);
             float angle = (30f + a * 10f) * MathF.PI / 180f;
             var ball = s.Ball(new Vector2(0f, 0.3f * a / 12f), TopSpeed * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), SmallBall);
             ball.Continuous = continuous;
