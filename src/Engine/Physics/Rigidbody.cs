@@ -204,6 +204,8 @@ public sealed class Rigidbody : Component
         WorldIndex = -1;
         SyncedVersion = -1;
         HasPendingMove = HasPendingTurn = false;
+        SweepStep = SweptStep = -1;
+        SweptOther = null;
     }
 
     // Stored values the world applies when it makes the body, and clears when it drops it.
