@@ -12,7 +12,8 @@ namespace OrbCascade.Game.Play;
 /// a volley of 500 balls, measured once every ball is in flight. Each ball gets spare bounces off
 /// the floor (the multi-ball rule), so the whole volley stays in play while the bottom rows are
 /// worn down: contacts, hits, breaks and the velocity watchdog all run as in a real game.
-/// The spin field puts turning obstacles into every other row, as level fields have them.
+/// The spin field puts turning obstacles into every other row, as level fields have them, and
+/// sweeps the balls as level fields do.
 /// </summary>
 public static class VolleyBench
 {
@@ -65,6 +66,8 @@ public static class VolleyBench
         {
             var bc = ball.GetComponent<BallCollider>();
             if (bc != null) bc.m_nJump = int.MaxValue / 2;
+            // Level fields sweep their balls against moving bodies too.
+            if (field == "spin" && ball.GetComponent<OrbCascade.Engine.Physics.Rigidbody>() is { } rb) rb.Continuous = true;
         }
 
         arcade.ShootBall(Tools.Angle2Vector(63f));
