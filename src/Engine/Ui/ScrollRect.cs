@@ -73,6 +73,19 @@ public sealed class ScrollRect : Component,
     /// <summary>Stops coasting (the content stays where it is).</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Puts the content at <paramref name="anchoredPosition"/> at once, as given (a list opening at
+    /// an item), and stops any coasting; listeners hear of it in this frame's late update.
+    /// </summary>
+    public void JumpTo(Vector2 anchoredPosition)
+    {
+        var content = Content;
+        if (content == null) return;
+        _velocity = Vector2.Zero;
+        content.AnchoredPosition = anchoredPosition;
+        UpdateBounds();
+    }
+
     /// <summary>0 at the left or bottom end, 1 at the right or top end.</summary>
     public Vector2 NormalizedPosition
     {

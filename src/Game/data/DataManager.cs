@@ -1,20 +1,26 @@
 using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Storage;
+using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Field;
 using OrbCascade.Game.Host;
 using OrbCascade.Game.Play;
+using OrbCascade.Game.Ui;
 
 namespace OrbCascade.Game.Data;
 
 /// <summary>
-/// The player's progress over the key-value store (fixed keys, defaults and update rules), plus
-/// the state the screens share: mode, current level, level count and two values the field shares
-/// with the volley. One instance per runtime (a service it owns); the host binds it to the
-/// runtime's store and clock at start-up. Writes are visible at once; the runtime flushes the
-/// store at the end of the frame.
+/// The player's progress over the key-value store, and the state the screens share. One instance
+/// per runtime (a service it owns); the host binds it to the runtime's store and clock at start-up.
+/// Writes are visible at once; the runtime flushes the store at the end of the frame.
+/// The work is done by its parts, one per responsibility: <see cref="Catalog"/> (levels, current
+/// level), <see cref="Progress"/> (unlocks, stars), <see cref="Wallet"/> (gold, boosters),
+/// <see cref="Scores"/>, <see cref="Flags"/> (daily video, rating), <see cref="Gift"/>,
+/// <see cref="Session"/> (mode, field values) and <see cref="Notices"/>; the members below keep the
+/// names every screen calls and hand each call to its part. The coin flight is
+/// <see cref="GoldFlight"/>'s.
 /// </summary>
-public sealed partial class DataManager : IRuntimeService<DataManager>
+public sealed partial class DataManager : StoreKeys, IRuntimeService<DataManager>
 {
     /// <summary>The current runtime's progress store.</summary>
     public static DataManager _obj => Runtime.Service<DataManager>();
@@ -25,60 +31,62 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
     /// <summary>Each runtime starts with an unbound store state.</summary>
     public static DataManager Create(Runtime runtime) => new();
 
-    private KeyValueStore? _store;
-    private IWallClock? _clock;
-    private DebugLog? _log;
-    private Runtime? _runtime;
-    private DataSettings _settings = new();
-
-    private int m_nMaxLevels;
-    private int m_nCurLevel = 1;
-    private eGameMode m_eGameMode = eGameMode.MODE_MAX;
-    private int m_nLevelHCt;
-    private int m_nMaxBlockNumber;
+    private readonly StoreAccess _access = new();
 
     private static readonly Vector2 m_szDesign = new(720, 1280);
     private const float m_fPixUnit = 100f;
 
-    /// <summary>Ball count at which the arcade rows last placed a gold coin; the volley sets it when an arcade game starts.</summary>
-    public int m_nOldBallCt = -1;
+    /// <summary>Canvas order of the gold counter while coins fly to it: above the dialogs.</summary>
+    public const int GoldCounterFlyingOrder = GoldFlight.CounterFlyingOrder;
 
-    private DataManager() { }
+    private DataManager()
+    {
+        Catalog = new LevelCatalog(_access);
+        Progress = new LevelProgress(_access, Catalog);
+        Wallet = new Wallet(_access);
+        Scores = new ScoreRecords(_access, Catalog, Progress);
+        Flags = new DailyFlags(_access);
+        Gift = new GiftState(_access);
+        Session = new PlaySession(_access, Catalog);
+        Notices = new StoreNotices(_access);
+    }
+
+    public LevelCatalog Catalog { get; }
+    public LevelProgress Progress { get; }
+    public Wallet Wallet { get; }
+    public ScoreRecords Scores { get; }
+    public DailyFlags Flags { get; }
+    public GiftState Gift { get; }
+    public PlaySession Session { get; }
+    public StoreNotices Notices { get; }
 
     public bool m_bInit { get; private set; }
-    public bool IsBound => _store != null;
+    public bool IsBound => _access.IsBound;
 
     // ---- set-up
 
     public void Bind(Runtime runtime, DataSettings? settings = null)
     {
         Bind(runtime.Store, runtime.WallClock, runtime.Log, settings);
-        _runtime = runtime;
-        string? exported = _settings.LevelFilesInDataFolder ? LevelFiles.ExportFolderOf(runtime.DataFolder) : null;
-        Levels = new LevelFiles(runtime.Resources, runtime.Log, exported);
-        RegisterNoticeTemplates(runtime);
-        WatchSaveFailures(runtime);
+        _access.BindRuntime(runtime);
+        string? exported = _access.Settings.LevelFilesInDataFolder ? LevelFiles.ExportFolderOf(runtime.DataFolder) : null;
+        Catalog.Levels = new LevelFiles(runtime.Resources, runtime.Log, exported);
+        Notices.Attach(runtime);
     }
 
     /// <summary>
     /// Attaches the store to the runtime's services. Scenes may call it again with the same runtime;
     /// settings given once stay until others are given.
     /// </summary>
-    public void Bind(KeyValueStore store, IWallClock clock, DebugLog log, DataSettings? settings = null)
-    {
-        _runtime = null;
-        _store = store;
-        _clock = clock;
-        _log = log;
-        if (settings != null) _settings = settings;
-    }
+    public void Bind(KeyValueStore store, IWallClock clock, DebugLog log, DataSettings? settings = null) =>
+        _access.Bind(store, clock, log, settings);
 
     /// <summary>Start-up work; acts once per runtime (boot and level screens both call it).</summary>
     public void Init()
     {
         if (m_bInit) return;
         m_bInit = true;
-        ReadLevelIndex();
+        Catalog.ReadLevelIndex();
         ApplyTestBuildGrants();
     }
 
@@ -87,259 +95,143 @@ public sealed partial class DataManager : IRuntimeService<DataManager>
     private void ApplyTestBuildGrants()
     {
         if (!IsTestBuild()) return;
-        if (Store.GetInt(m_sKeyGold, m_nDefaultGold) == m_nDefaultGold) SetGold(1000);
-        Store.SetInt(m_sKeyUnlockLevel, 1000);
+        if (_access.Store.GetInt(m_sKeyGold, m_nDefaultGold) == m_nDefaultGold) SetGold(1000);
+        _access.Store.SetInt(m_sKeyUnlockLevel, 1000);
     }
 
     /// <summary>True in the internal test build (its package name is configured and the host answers it).</summary>
     public bool IsTestBuild()
     {
-        string? testName = _settings.TestPackageName;
+        string? testName = _access.Settings.TestPackageName;
         return !string.IsNullOrEmpty(testName) && NimboAdSDK.GetPackName() == testName;
     }
 
-    private KeyValueStore Store => _store ?? throw NotBound();
-    private IWallClock Clock => _clock ?? throw NotBound();
+    /// <summary>Writes the store to disk now (a claim is not left to the end of the frame).</summary>
+    public void SaveStore() => _access.Store.Save();
 
-    private static InvalidOperationException NotBound() =>
-        new("The progress store is not bound: call DataManager._obj.Bind(runtime) at start-up.");
+    // ---- levels and the current level (Catalog)
 
-    private int Level(int n) => n == -1 ? m_nCurLevel : n;
+    public KeyValuePair<int, LevelData?> m_kvpData => Catalog.m_kvpData;
+    public LevelGlobalData? m_dataGlobal => Catalog.m_dataGlobal;
+    public LevelFiles? Levels => Catalog.Levels;
+    public LevelData? GetLevelData(int nLevel) => Catalog.GetLevelData(nLevel);
+    public void ReloadLevelData() => Catalog.ReloadLevelData();
+    public int ExportLevelFiles() => Catalog.ExportLevelFiles();
+    public int GetMaxLevels() => Catalog.GetMaxLevels();
+    public void SetMaxLevels(int n) => Catalog.SetMaxLevels(n);
+    public int GetCurLevel() => Catalog.GetCurLevel();
+    public void SetCurLevel(int n) => Catalog.SetCurLevel(n);
+    public void SetNextLevel() => Catalog.SetNextLevel();
+    public void SetLastLevel() => Catalog.SetLastLevel();
+    public bool IsEndLevel() => Catalog.IsEndLevel();
+    public bool IsStartLevel() => Catalog.IsStartLevel();
+    public void SetLevelHCt(int nHCt) => Catalog.SetLevelHCt(nHCt);
 
-    // ---- level count (from the level index)
+    // ---- unlocks, stars, per-level flags (Progress)
 
-    public int GetMaxLevels() => m_nMaxLevels;
+    public int GetUnlockLevel() => Progress.GetUnlockLevel();
 
-    /// <summary>Overrides the level count read from the index (tools and tests).</summary>
-    public void SetMaxLevels(int n) => m_nMaxLevels = Math.Max(0, n);
+    /// <summary>Called on a win; the argument is not used.</summary>
+    public void AddUnlockLevel(int nAdd) => Progress.AddUnlockLevel();
 
-    // ---- current level
+    public int GetLevelStars(int n) => Progress.GetLevelStars(n);
+    public void SetLevelStars(int stars, int n) => Progress.SetLevelStars(stars, n);
+    public int GetLevelCurStars(int n) => Progress.GetLevelCurStars(n);
+    public void SetLevelCurStars(int stars, int n) => Progress.SetLevelCurStars(stars, n);
+    public bool GetCurLevelLife2Gold() => Progress.GetCurLevelLife2Gold();
+    public void SetCurLevelLife2Gold() => Progress.SetCurLevelLife2Gold();
+    public int GetCurLevelLoseCt() => Progress.GetCurLevelLoseCt();
+    public void SetCurLevelLoseCt() => Progress.SetCurLevelLoseCt();
 
-    public int GetCurLevel() => m_nCurLevel;
+    // ---- mode (Session)
 
-    public void SetCurLevel(int n)
-    {
-        // −1 means "the current level" everywhere, so a level below 1 can never be current.
-        if (n < 1)
-        {
-            _log?.Warning($"Ignored current level {n}: levels start at 1; staying on {m_nCurLevel}.");
-            return;
-        }
-        m_nCurLevel = n;
-    }
-
-    public void SetNextLevel()
-    {
-        if (m_nCurLevel < m_nMaxLevels) m_nCurLevel++;
-    }
-
-    public void SetLastLevel()
-    {
-        if (m_nCurLevel > 1) m_nCurLevel--;
-    }
-
-    public bool IsEndLevel() => m_nCurLevel >= m_nMaxLevels;
-
-    public bool IsStartLevel() => m_nCurLevel < 2;
-
-    // ---- unlock
-
-    // Level 1 is always open, whatever a damaged or edited save says.
-    public int GetUnlockLevel() => Math.Max(1, Store.GetInt(m_sKeyUnlockLevel, m_nDefaultUnlockLevel));
-
-    /// <summary>Called on a win: winning the newest unlocked level opens the next; older levels change nothing. The argument is not used.</summary>
-    public void AddUnlockLevel(int nAdd)
-    {
-        if (m_nCurLevel < GetUnlockLevel()) return;
-        NimboAdSDK.SetRankValue(m_nCurLevel, NimboAdSDK.RankLevel);
-        Store.SetInt(m_sKeyUnlockLevel, m_nCurLevel + 1);
-    }
-
-    // ---- mode (memory only)
-
-    public eGameMode GetGameMode() => m_eGameMode;
-
-    public void SetGameMode(eGameMode mode)
-    {
-        if (!Enum.IsDefined(mode))
-        {
-            _log?.Warning($"Ignored unknown game mode {(int)mode}; keeping {m_eGameMode}.");
-            return;
-        }
-        NimboAdSDK.SetLevel(GetUnlockLevel() + GetArcadePlayCount());
-        m_eGameMode = mode;
-    }
+    public eGameMode GetGameMode() => Session.GetGameMode();
+    public void SetGameMode(eGameMode mode) => Session.SetGameMode(mode, () => GetUnlockLevel() + GetArcadePlayCount());
 
     // ---- screen
 
     public Vector2 GetDesignSize() => m_szDesign;
-
     public float GetPixUnit() => m_fPixUnit;
 
-    // ---- gold and boosters (never stored below 0 by the Update forms)
+    // ---- gold and boosters (Wallet)
 
-    public int GetGold() => NonNegative(m_sKeyGold, m_nDefaultGold);
+    public int GetGold() => Wallet.GetGold();
+    public void SetGold(int n) => Wallet.SetGold(n);
+    public bool UpdateGold(int nAdd) => Wallet.UpdateGold(nAdd);
+    public long GoldEarned => Wallet.GoldEarned;
+    public int GetHammerCt() => Wallet.GetHammerCt();
+    public bool UpdateHammerCt(int nAdd) => Wallet.UpdateHammerCt(nAdd);
+    public int GetHDesCt() => Wallet.GetHDesCt();
+    public bool UpdateHDesCt(int nAdd) => Wallet.UpdateHDesCt(nAdd);
 
-    public void SetGold(int n) => Store.SetInt(m_sKeyGold, n);
+    /// <summary>Credits the gold and flies coins to the counter; see <see cref="GoldFlight.Play"/>.</summary>
+    public void UpdateGoldAnimation(Image imgGold, Text txAdd, Text txGold, int nAdd, Action? callback, Vector2 v2Source) =>
+        GoldFlight.Play(_access.RuntimeOrThrow, this, imgGold, txAdd, txGold, nAdd, callback, v2Source);
 
-    public bool UpdateGold(int nAdd)
-    {
-        if (!AddBounded(m_sKeyGold, m_nDefaultGold, nAdd)) return false;
-        if (nAdd > 0) GoldEarned += nAdd;
-        return true;
-    }
+    // ---- arcade scores and records (Scores)
 
-    /// <summary>Gold credited since the runtime started (rewards, pickups, packs); spending does not lower it.</summary>
-    public long GoldEarned { get; private set; }
+    public int GetArcadePlayCount() => Scores.GetArcadePlayCount();
+    public void SetArcadePlayCount() => Scores.SetArcadePlayCount();
+    public int GetHighScore() => Scores.GetHighScore();
+    public void SetHighScore(int n) => Scores.SetHighScore(n);
+    public int GetCurScore() => Scores.GetCurScore();
+    public void UpdateCurScore(int nAdd) => Scores.UpdateCurScore(nAdd);
+    public void ClearCurScore() => Scores.ClearCurScore();
+    public PlayerRecords GetRecords() => Scores.GetRecords();
 
-    public int GetHammerCt() => NonNegative(m_sKeyHammer, m_nDefaultHammer);
+    // ---- daily video and rating (Flags)
 
-    public bool UpdateHammerCt(int nAdd) => AddBounded(m_sKeyHammer, m_nDefaultHammer, nAdd);
+    public string GetOnceVideoKey() => Flags.GetOnceVideoKey();
+    public bool GetOnceVideo() => Flags.GetOnceVideo();
+    public bool GetOnceVideo(string key) => Flags.GetOnceVideo(key);
+    public void SetOnceVideo(bool bUsed) => Flags.SetOnceVideo(bUsed);
+    public void SetOnceVideo(bool bUsed, string key) => Flags.SetOnceVideo(bUsed, key);
+    public int GetRateCount() => Flags.GetRateCount();
+    public void SetRateCount() => Flags.SetRateCount();
 
-    public int GetHDesCt() => NonNegative(m_sKeyHDes, m_nDefaultHDes);
+    // ---- daily gift and first launch (Gift)
 
-    public bool UpdateHDesCt(int nAdd) => AddBounded(m_sKeyHDes, m_nDefaultHDes, nAdd);
+    public int GetToday() => Gift.GetToday();
+    public long GetDayCountdown() => Gift.GetDayCountdown();
+    public int GetLastGiftDay() => Gift.GetLastGiftDay();
+    public void SetLastGiftDay(int day) => Gift.SetLastGiftDay(day);
+    public int GetLastGiftPos() => Gift.GetLastGiftPos();
+    public void SetLastGiftPos(int pos) => Gift.SetLastGiftPos(pos);
+    public bool IsGiftDue() => Gift.IsGiftDue();
+    public int GetEverydayShow() => Gift.GetEverydayShow();
+    public void SetEverydayShow(int day) => Gift.SetEverydayShow(day);
+    public bool GetSigUser(int day) => Gift.GetSigUser(day);
+    public void SetSigUser(int day) => Gift.SetSigUser(day);
+    public int GetFirstPlay() => Gift.GetFirstPlay();
+    public void SetFirstPlay(int n) => Gift.SetFirstPlay(n);
 
-    // A count or amount is never below 0: a negative stored value (a damaged or edited save) reads as 0.
-    private int NonNegative(string key, int defaultValue) => Math.Max(0, Store.GetInt(key, defaultValue));
+    // ---- values the field shares (Session)
 
-    // Refuses (false, nothing stored) a result below 0; a sum past the int range stops at its top.
-    private bool AddBounded(string key, int defaultValue, int nAdd)
-    {
-        long result = (long)NonNegative(key, defaultValue) + nAdd;
-        if (result < 0) return false;
-        Store.SetInt(key, (int)Math.Min(result, int.MaxValue));
-        return true;
-    }
+    /// <summary>Ball count at which the arcade rows last placed a gold coin; the volley sets it when an arcade game starts.</summary>
+    public int m_nOldBallCt { get => Session.m_nOldBallCt; set => Session.m_nOldBallCt = value; }
 
-    // ---- arcade scores
-
-    public int GetArcadePlayCount() => NonNegative(m_sKeyPlayCount, 0);
-
-    /// <summary>Counts one more finished arcade game.</summary>
-    public void SetArcadePlayCount() => Store.SetInt(m_sKeyPlayCount, GetArcadePlayCount() + 1);
-
-    public int GetHighScore() => NonNegative(m_sKeyHighScore, 0);
-
-    /// <summary>Stores (and reports) the score only when it beats the best one.</summary>
-    public void SetHighScore(int n)
-    {
-        if (n <= GetHighScore()) return;
-        NimboAdSDK.SetRankValue(n, NimboAdSDK.RankScore);
-        Store.SetInt(m_sKeyHighScore, n);
-    }
-
-    public int GetCurScore() => Store.GetInt(m_sKeyCurScore, 0);
-
-    public void UpdateCurScore(int nAdd)
-    {
-        int score = GetCurScore() + nAdd;
-        NimboAdSDK.SetRankValue(score, NimboAdSDK.RankScore);
-        Store.SetInt(m_sKeyCurScore, score);
-    }
-
-    public void ClearCurScore() => Store.SetInt(m_sKeyCurScore, 0);
-
-    // ---- stars (0–3)
-
-    public int GetLevelStars(int n) => Math.Clamp(Store.GetInt(GetKeyLevelStars(Level(n)), 0), 0, 3);
-
-    public void SetLevelStars(int stars, int n) => Store.SetInt(GetKeyLevelStars(Level(n)), Math.Clamp(stars, 0, 3));
-
-    public int GetLevelCurStars(int n) => Math.Clamp(Store.GetInt(GetKeyLevelCurStars(Level(n)), 0), 0, 3);
-
-    public void SetLevelCurStars(int stars, int n) => Store.SetInt(GetKeyLevelCurStars(Level(n)), Math.Clamp(stars, 0, 3));
-
-    // ---- per-level flags of the current level
-
-    /// <summary>True until the current level's leftover shots have once been turned into gold.</summary>
-    public bool GetCurLevelLife2Gold() => Store.GetInt(GetKeyLife2Gold(m_nCurLevel), 0) == 0;
-
-    public void SetCurLevelLife2Gold() => Store.SetInt(GetKeyLife2Gold(m_nCurLevel), -1);
-
-    public int GetCurLevelLoseCt() => Store.GetInt(GetKeyLoseAddLife(m_nCurLevel), 0);
-
-    /// <summary>Counts a loss, but only on the newest unlocked level (or beyond); replays of passed levels do not count.</summary>
-    public void SetCurLevelLoseCt()
-    {
-        if (m_nCurLevel < GetUnlockLevel()) return;
-        string key = GetKeyLoseAddLife(m_nCurLevel);
-        Store.SetInt(key, Store.GetInt(key, 0) + 1);
-    }
-
-    // ---- daily video
-    // A video offered before midnight may end after it; the offer captures today's key with
-    // GetOnceVideoKey and marks that same key when the video ends, so the new day stays unused.
-
-    /// <summary>The daily video key of the local date now.</summary>
-    public string GetOnceVideoKey() => GetKeyOnceVideo(Tools.GetToday(Clock));
-
-    public bool GetOnceVideo() => GetOnceVideo(GetOnceVideoKey());
-
-    public bool GetOnceVideo(string key) => IsOnceVideoKey(key, "read") && Store.GetInt(key, 0) != 0;
-
-    public void SetOnceVideo(bool bUsed) => SetOnceVideo(bUsed, GetOnceVideoKey());
-
-    public void SetOnceVideo(bool bUsed, string key)
-    {
-        if (IsOnceVideoKey(key, "write")) Store.SetInt(key, bUsed ? 1 : 0);
-    }
-
-    private bool IsOnceVideoKey(string key, string what)
-    {
-        bool ok = key.Length == m_sKeyOnceVideoPrefix.Length + 8
-                  && key.StartsWith(m_sKeyOnceVideoPrefix, StringComparison.Ordinal)
-                  && !key.AsSpan(m_sKeyOnceVideoPrefix.Length).ContainsAnyExceptInRange('0', '9');
-        if (!ok) _log?.Warning($"Did not {what} daily video flag '{key}': not a daily video key.");
-        return ok;
-    }
-
-    // ---- rating
-
-    public int GetRateCount() => Store.GetInt(m_sKeyRate, 0);
-
-    /// <summary>Marks that the player went to the rating page.</summary>
-    public void SetRateCount() => Store.SetInt(m_sKeyRate, 1);
-
-    // ---- values the field shares
-
-    public int GetMaxBlockNumber() => m_nMaxBlockNumber;
-
-    public void SetMaxBlockNumber(int n) => m_nMaxBlockNumber = n;
-
-    /// <summary>Kinds that carry a number and count for win, loss and the warning line.</summary>
-    public bool IsBrickWithNumber(eObjType type) => HasNumber(type);
+    public int GetMaxBlockNumber() => Session.m_nMaxBlockNumber;
+    public void SetMaxBlockNumber(int n) => Session.m_nMaxBlockNumber = n;
+    public bool IsBrickWithNumber(eObjType type) => PlaySession.HasNumber(type);
 
     /// <summary>The kinds that carry a number (tools ask without a runtime).</summary>
-    public static bool HasNumber(eObjType type) => type switch
-    {
-        eObjType.OBJ_BRICK or eObjType.OBJ_TRIANGLE_BL or eObjType.OBJ_TRIANGLE_BR or eObjType.OBJ_TRIANGLE_TL
-            or eObjType.OBJ_TRIANGLE_TR or eObjType.OBJ_BRICK_CIRCLE or eObjType.OBJ_BOMB
-            or eObjType.OBJ_BRICK_5 or eObjType.OBJ_TRIANGLE_60 => true,
-        _ => false,
-    };
+    public static bool HasNumber(eObjType type) => PlaySession.HasNumber(type);
 
-    /// <summary>Width of the current level's field, also set whenever the current level is read.</summary>
-    public void SetLevelHCt(int nHCt) => m_nLevelHCt = nHCt;
-
-    /// <summary>Cells per row now: the level's width in level mode, 11 in arcade, 0 (the fallback row) with no mode.</summary>
-    public int GetBrickHCt() => m_eGameMode switch
-    {
-        eGameMode.MODE_PUZZLE => m_kvpData.Key == m_nCurLevel && m_kvpData.Value != null ? m_kvpData.Value.nHCt : m_nLevelHCt,
-        eGameMode.MODE_ARCADE => GridTuning.ArcadeWidth,
-        _ => 0,
-    };
+    public int GetBrickHCt() => Session.GetBrickHCt();
 
     // ---- tuning by field width (−1 = the current width)
 
-    private GridTuningRow Tuning(int nHCt) => GridTuning.ForWidth(nHCt == -1 ? GetBrickHCt() : nHCt);
+    public float GetBallScaleRate(int nHCt) => Session.Tuning(nHCt).BallScaleRate;
+    public float GetBallSpeedRate(int nHCt) => Session.Tuning(nHCt).BallSpeedRate;
+    public int GetBallDifFrame(int nHCt) => Session.Tuning(nHCt).BallDifFrame;
+    public float GetBrickDif(int nHCt) => Session.Tuning(nHCt).BrickDif;
+    public int GetBrickVCt(int nHCt) => Session.Tuning(nHCt).BrickVCt;
+    public float GetLineDotScale(int nHCt) => Session.Tuning(nHCt).LineDotScale;
+    public float GetLineDotDif(int nHCt) => Session.Tuning(nHCt).LineDotDif;
+    public float GetLineDotFade(int nHCt) => Session.Tuning(nHCt).LineDotFade;
 
-    public float GetBallScaleRate(int nHCt) => Tuning(nHCt).BallScaleRate;
-    public float GetBallSpeedRate(int nHCt) => Tuning(nHCt).BallSpeedRate;
-    public int GetBallDifFrame(int nHCt) => Tuning(nHCt).BallDifFrame;
-    public float GetBrickDif(int nHCt) => Tuning(nHCt).BrickDif;
-    public int GetBrickVCt(int nHCt) => Tuning(nHCt).BrickVCt;
-    public float GetLineDotScale(int nHCt) => Tuning(nHCt).LineDotScale;
-    public float GetLineDotDif(int nHCt) => Tuning(nHCt).LineDotDif;
-    public float GetLineDotFade(int nHCt) => Tuning(nHCt).LineDotFade;
+    // ---- notices (Notices)
+
+    public GameObject? ShowVideoState(GameObject parent) => Notices.ShowVideoState(parent);
+    public GameObject? ShowLevelMissing(GameObject parent) => Notices.ShowLevelMissing(parent);
 }

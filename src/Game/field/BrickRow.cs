@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
+using OrbCascade.Engine.Tweening;
 using OrbCascade.Game.Data;
 using OrbCascade.Game.Play;
 
@@ -14,10 +14,13 @@ namespace OrbCascade.Game.Field;
 /// stands at the world origin and the controller moves rows down by whole pitches from there.
 /// </summary>
 /// <remarks>
-/// This file: fields, geometry and queries. Objects and tiers, random rows, save and restore,
-/// hits and removals, and the level-only operations live in the other BrickRow files.
+/// The row holds its cells, lays them out and answers queries about them. Its parts (field/row/)
+/// do the rest: <see cref="CellFactory"/> makes a cell's object, <see cref="RandomRow"/> fills an
+/// arcade row, <see cref="LevelRowBuilder"/> builds a level row, <see cref="RowDoors"/> keeps its
+/// doors, <see cref="RowHits"/> takes hits and removals, <see cref="RowSave"/> stores an arcade row.
+/// The operations other code calls stay here and hand over to them.
 /// </remarks>
-public sealed partial class BrickRow : Component
+public sealed class BrickRow : Component
 {
     /// <summary>Carries the game controller (an <see cref="IFieldController"/>).</summary>
     public GameObject? m_gmArcade;
@@ -78,12 +81,38 @@ public sealed partial class BrickRow : Component
     private static DataManager Data => DataManager._obj;
 
     /// <summary>Level mode plays from level files; every other mode plays the endless arcade rules.</summary>
-    private static bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+    internal static bool IsLevelMode => Data.GetGameMode() == eGameMode.MODE_PUZZLE;
 
-    private IFieldController? Controller =>
+    internal IFieldController? Controller =>
         GameObject.Alive(m_gmArcade) ? m_gmArcade!.GetComponent<IFieldController>() : null;
 
-    private static bool IsNumbered(eObjType type) => Data.IsBrickWithNumber(type);
+    internal static bool IsNumbered(eObjType type) => Data.IsBrickWithNumber(type);
+
+    // ---- parts, made on first use; a copied row makes its own (a pending blast belongs to one row)
+
+    private CellFactory? _cells;
+    private RandomRow? _random;
+    private LevelRowBuilder? _level;
+    private RowDoors? _doors;
+    private RowHits? _hits;
+    private RowSave? _save;
+
+    internal CellFactory Cells => _cells ??= new CellFactory(this);
+    internal RandomRow RandomFill => _random ??= new RandomRow(this);
+    internal LevelRowBuilder Level => _level ??= new LevelRowBuilder(this);
+    internal RowDoors Doors => _doors ??= new RowDoors(this);
+    internal RowHits Hits => _hits ??= new RowHits(this);
+    internal RowSave Save => _save ??= new RowSave(this);
+
+    protected override void OnCloned()
+    {
+        _cells = null;
+        _random = null;
+        _level = null;
+        _doors = null;
+        _hits = null;
+        _save = null;
+    }
 
     // ---- geometry
 
@@ -161,7 +190,7 @@ public sealed partial class BrickRow : Component
     public int GetBrickNum(int n)
     {
         if (n < 0 || n >= m_listBrick.Count || !IsNumbered(m_listBrick[n].type)) return 0;
-        return ReadNumber(m_listBrick[n].obj);
+        return BrickLabels.ReadNumber(m_listBrick[n].obj);
     }
 
     public bool IsNone(int idx) => idx >= 0 && idx < m_listBrick.Count && m_listBrick[idx].type == eObjType.OBJ_NONE;
@@ -181,37 +210,139 @@ public sealed partial class BrickRow : Component
         return Vector2.Zero;
     }
 
-    // ---- labels
+    // ---- level centring
 
-    /// <summary>The number a brick carries; 0 for an object that carries none (no label to show one).</summary>
-    internal static int ReadNumber(GameObject? obj) =>
-        obj != null && obj.IsAlive && obj.GetComponent<BrickNumber>() is { } number ? number.Value : 0;
-
-    /// <summary>Gives a cell's object of kind <paramref name="type"/> the number <paramref name="n"/>, and its label shows it.</summary>
-    private void WriteNumber(GameObject? obj, eObjType type, int n)
+    /// <summary>
+    /// First and last occupied column with their cells' nominal centres. Left untouched when the
+    /// row is empty, so the caller presets −1 and (0, 0).
+    /// </summary>
+    public void GetLeftRightIdx(ref int nLeft, ref int nRight, ref Vector2 v2Left, ref Vector2 v2Right)
     {
-        var label = LabelOf(obj);
-        if (label == null) return;
-        (obj!.GetComponent<BrickNumber>() ?? obj.AddComponent<BrickNumber>()).Value = n;
-        label.Text = n.ToString(CultureInfo.InvariantCulture);
-        FitLabel(label, type);
+        int first = m_listBrick.FindIndex(c => c.type != eObjType.OBJ_NONE);
+        if (first < 0) return;
+        int last = m_listBrick.FindLastIndex(c => c.type != eObjType.OBJ_NONE);
+        nLeft = first;
+        v2Left = m_listBrick[first].v2Pos;
+        nRight = last;
+        v2Right = m_listBrick[last].v2Pos;
     }
 
-    /// <summary>Up to three digits use the template's height; longer numbers shrink so they stay inside the brick.</summary>
-    private void FitLabel(TextMesh label, eObjType type)
+    /// <summary>Moves every occupied cell's object by <paramref name="v2Offset"/> in local position.</summary>
+    public void SetOffsetCenter(Vector2 v2Offset)
     {
-        var template = LabelOf(TemplateOf(type), includeTemplates: true);
-        if (template == null) return;
-        int digits = Math.Max(1, label.Text.Length);
-        label.LineHeight = digits <= MaxFullDigits ? template.LineHeight : template.LineHeight * MaxFullDigits / digits;
+        foreach (var cell in m_listBrick)
+            if (cell.type != eObjType.OBJ_NONE && GameObject.Alive(cell.obj))
+                cell.obj!.Transform.LocalPosition += v2Offset;
     }
 
-    /// <summary>Numbers this long or shorter are drawn at full height.</summary>
-    public const int MaxFullDigits = 3;
+    // ---- the appear animation
 
-    private static TextMesh? LabelOf(GameObject? obj, bool includeTemplates = false) =>
-        obj != null && (includeTemplates || obj.IsAlive) ? obj.Find(FieldNames.Label)?.GetComponent<TextMesh>() : null;
+    /// <summary>
+    /// The appear animation of a new row: every object grows from nothing to its size in 0.2 s after
+    /// 0.07 s, drawn one step behind meanwhile. Ball-like pickups hold their own pulse until it is done.
+    /// </summary>
+    public void ScaleAction()
+    {
+        foreach (var cell in m_listBrick)
+        {
+            if (cell.type is eObjType.OBJ_NONE or eObjType.OBJ_MAX || !GameObject.Alive(cell.obj)) continue;
+            var obj = cell.obj!;
+            var sprite = obj.GetComponent<SpriteRenderer>();
+            if (sprite != null) sprite.SortingOrder -= 1;
+            bool ballLike = obj.Name.Contains("ball", StringComparison.OrdinalIgnoreCase);
+            if (ballLike) Tweens.Pause(obj.Transform);
+            var scale = obj.Transform.LocalScale;
+            obj.Transform.LocalScale = new Vector2(0.01f, 0.01f);
+            obj.Transform.TweenScale(scale, 0.2f).SetDelay(0.07f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                if (sprite != null) sprite.SortingOrder += 1;
+                if (ballLike) Tweens.Resume(obj.Transform);
+            });
+        }
+    }
 
-    /// <summary>Name of the sprite a cell's object shows, for the tinted bursts.</summary>
-    private static string SpriteNameOf(GameObject? obj) => obj?.GetComponent<SpriteRenderer>()?.Sprite?.Name ?? "";
+    // ---- handed over to the parts (the names the rest of the game calls)
+
+    public const float LabelScaleBrick = CellFactory.LabelScaleBrick;
+    public const float LabelScale = CellFactory.LabelScale;
+    public const float BorderThickness = CellFactory.BorderThickness;
+    public const int MaxFullDigits = BrickLabels.MaxFullDigits;
+    public const int GoldEveryBalls = RandomRow.GoldEveryBalls;
+    public const int ManyBalls = RandomRow.ManyBalls;
+    public const float ObstacleTurnSeconds = LevelRowBuilder.ObstacleTurnSeconds;
+    public const float DoorSwingSeconds = RowDoors.DoorSwingSeconds;
+    public const float BombDelay = RowHits.BombDelay;
+    public const float ShrinkSeconds = RowHits.ShrinkSeconds;
+    public const float FlashSeconds = RowHits.FlashSeconds;
+
+    /// <inheritdoc cref="CellFactory.CreateBrick"/>
+    public GameObject? CreateBrick(eObjType type, int number, int nBorder) => Cells.CreateBrick(type, number, nBorder);
+
+    /// <inheritdoc cref="CellFactory.PlaceBrick"/>
+    internal GameObject? PlaceBrick(int col, eObjType type, int number, int nBorder) => Cells.PlaceBrick(col, type, number, nBorder);
+
+    /// <inheritdoc cref="CellFactory.GetBrickTex"/>
+    public Sprite? GetBrickTex(eObjType type, int num) => Cells.GetBrickTex(type, num);
+
+    /// <inheritdoc cref="CellFactory.TemplateOf"/>
+    public GameObject? TemplateOf(eObjType type) => Cells.TemplateOf(type);
+
+    /// <inheritdoc cref="BrickLabels.ReadNumber"/>
+    internal static int ReadNumber(GameObject? obj) => BrickLabels.ReadNumber(obj);
+
+    /// <inheritdoc cref="CellFactory.StartSpin"/>
+    internal static void StartSpin(GameObject obj, float seconds) => CellFactory.StartSpin(obj, seconds);
+
+    /// <summary>Lays out the row and, unless <paramref name="bNone"/>, fills it with a random row.</summary>
+    public void CreateRow(bool bNone)
+    {
+        InitBrickRow();
+        if (!bNone) RandomBrick();
+    }
+
+    /// <inheritdoc cref="RandomRow.Fill"/>
+    public void RandomBrick() => RandomFill.Fill();
+
+    /// <inheritdoc cref="RandomRow.DrawDrop"/>
+    public static RandDown? DrawDrop(IReadOnlyList<RandDown> table, int d) => RandomRow.DrawDrop(table, d);
+
+    /// <inheritdoc cref="LevelRowBuilder.Build"/>
+    public bool LoadDataFromLevel(int nLevel) => Level.Build(nLevel);
+
+    /// <inheritdoc cref="LevelRowBuilder.GroupCells"/>
+    internal static (int nH, int nV) GroupCells(BrickElement e, int column, int rowIndex, int columns, int rows) =>
+        LevelRowBuilder.GroupCells(e, column, rowIndex, columns, rows);
+
+    /// <inheritdoc cref="RowDoors.Toggle"/>
+    public void OpenCloseDoor() => Doors.Toggle();
+
+    /// <inheritdoc cref="RowHits.DestroyBrick"/>
+    public bool DestroyBrick(GameObject? obj, Vector2 v2Collider) => Hits.DestroyBrick(obj, v2Collider);
+
+    /// <inheritdoc cref="RowHits.DirectDestroyBrick"/>
+    public void DirectDestroyBrick(int idx) => Hits.DirectDestroyBrick(idx);
+
+    /// <inheritdoc cref="RowHits.PendingBlasts"/>
+    public int PendingBlasts => Hits.PendingBlasts;
+
+    /// <inheritdoc cref="RowHits.DestroyProp"/>
+    public bool DestroyProp(GameObject? obj) => Hits.DestroyProp(obj);
+
+    /// <inheritdoc cref="RowHits.ShowRowBrickPs"/>
+    public void ShowRowBrickPs() => Hits.ShowRowBrickPs();
+
+    /// <inheritdoc cref="RowHits.ClearCellQuietly"/>
+    public void ClearCellQuietly(int idx) => Hits.ClearCellQuietly(idx);
+
+    /// <inheritdoc cref="HitSides.HitSide"/>
+    internal static string? HitSide(GameObject brick, eObjType type, Vector2 worldPoint) => HitSides.HitSide(brick, type, worldPoint);
+
+    /// <inheritdoc cref="HitSides.PentagonSide"/>
+    internal static int PentagonSide(Vector2 p) => HitSides.PentagonSide(p);
+
+    /// <inheritdoc cref="RowSave.Save"/>
+    public void SaveData(int idx) => Save.Save(idx);
+
+    /// <inheritdoc cref="RowSave.Load"/>
+    public void LoadData(int idx) => Save.Load(idx);
 }

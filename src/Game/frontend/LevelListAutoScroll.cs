@@ -40,6 +40,6 @@ public sealed class LevelListAutoScroll : Component
         float y = p.Y + _direction * m_fSpeed * Time.UnscaledDeltaTime;
         if (y <= 0f) { y = 0f; _direction = 1f; }
         else if (y >= max) { y = max; _direction = -1f; }
-        content.AnchoredPosition = p with { Y = y };
+        warp.MoveContent(p with { Y = y });
     }
 }

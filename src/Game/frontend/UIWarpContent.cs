@@ -107,7 +107,7 @@ public sealed class UIWarpContent : Component
             setUpdateContentSize();
         }
         for (int i = listItem.Count - 1; i >= 0; i--) Park(i);
-        if (bResetPos) content!.AnchoredPosition = Vector2.Zero;
+        if (bResetPos) MoveContent(Vector2.Zero);
         setUpdateRectItem(getCurScrollPerLineIndex());
     }
 
@@ -117,7 +117,14 @@ public sealed class UIWarpContent : Component
         if (content == null || maxPerLine <= 0) return;
         int q = (m_nUnlockLevel - 1) / maxPerLine;
         float v = GameObject.GetOrAddComponent<RectTransform>().Height;
-        content.AnchoredPosition = new Vector2(0f, content.Height - q * StrideH - v - 2f);
+        MoveContent(new Vector2(0f, content.Height - q * StrideH - v - 2f));
+    }
+
+    /// <summary>Moves the list through its scroll view (which stops any coasting), or directly when it has none.</summary>
+    public void MoveContent(Vector2 anchoredPosition)
+    {
+        if (scrollRect != null && scrollRect.Content == content) scrollRect.JumpTo(anchoredPosition);
+        else if (content != null) content.AnchoredPosition = anchoredPosition;
     }
 
     private bool HasReferences()

@@ -33,20 +33,16 @@ public sealed class LevelsBtn : Component
 
     public void Build(Scene scene, GameObject canvas)
     {
-        var view = UiParts.Rect(scene, canvas, "View", UiParts.Centre, new Vector2(0, -10), new Vector2(680, 900));
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        // The view clips itself; the list inside is centred on it and moved by its anchored y.
+        var scroll = ScrollView.Create(canvas, "View", new Vector2(680, 900), new ScrollViewOptions { OwnViewport = true, ContentName = "List" });
+        var view = scroll.GetComponent<RectTransform>()!;
+        view.AnchorMin = view.AnchorMax = UiParts.Centre;
+        view.AnchoredPosition = new Vector2(0, -10);
         m_rtView = view;
-        var list = scene.CreateObject("List", view.GameObject).AddComponent<RectTransform>();
+        var list = scroll.Content!;
         list.AnchorMin = list.AnchorMax = list.Pivot = UiParts.Centre;
         list.SizeDelta = view.SizeDelta;
         m_imgList = list;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = list;
-        scroll.Viewport = view;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollMovement.Elastic;
         m_scroll = scroll;
         m_spOk = UiParts.Kit(scene, "Ui/Card");
         m_spLock = UiParts.Kit(scene, "Ui/Card/Locked");

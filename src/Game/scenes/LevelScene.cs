@@ -62,29 +62,21 @@ public static class LevelScene
     private static void BuildList(Scene scene, GameObject panel, LevelsUI ui)
     {
         float width = PerRow * CellSize + (PerRow + 1) * CellGapX;
-        var page = scene.CreateObject(PageName, panel);
-        var pageRt = page.AddComponent<RectTransform>();
+        // The page clips itself: the number layer drawn over the cells is clipped with them. Its
+        // invisible surface takes the drags that start between cells. Cells are placed from the
+        // content's top left.
+        var scroll = ScrollView.Create(panel, PageName, new Vector2(width, -(TopHeight + BottomHeight)), new ScrollViewOptions
+        {
+            OwnViewport = true,
+            ContentPivot = new Vector2(0f, 1f),
+            ContentName = ContentName,
+        });
+        var page = scroll.GameObject;
+        var pageRt = page.GetComponent<RectTransform>()!;
         pageRt.AnchorMin = new Vector2(0.5f, 0f);
         pageRt.AnchorMax = new Vector2(0.5f, 1f);
-        pageRt.SizeDelta = new Vector2(width, -(TopHeight + BottomHeight));
         pageRt.AnchoredPosition = new Vector2(0, (BottomHeight - TopHeight) / 2f);
-        // An invisible surface: a drag that starts between cells still moves the list.
-        var surface = page.AddComponent<Image>();
-        surface.Color = Color.White.WithAlpha(0f);
-
-        var content = scene.CreateObject(ContentName, page).AddComponent<RectTransform>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0f, 1f);
-        content.SizeDelta = new Vector2(0, 0);
-        content.AnchoredPosition = Vector2.Zero;
-
-        var scroll = page.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = pageRt;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollMovement.Elastic;
+        var content = scroll.Content!;
 
         var warp = page.AddComponent<UIWarpContent>();
         warp.arrangement = Arrangement.Vertical;

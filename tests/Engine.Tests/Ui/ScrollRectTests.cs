@@ -157,4 +157,41 @@ public class ScrollRectTests
             Assert.Equal(view.Width, q.Clip.Width, 3);
         }
     }
+
+    [Fact]
+    public void A_view_that_clips_itself_scrolls_its_direct_child_and_clips_a_later_overlay_with_it()
+    {
+        using var f = new UiFixture();
+        var scroll = ScrollView.Create(f.Canvas.GameObject, "List", new Vector2(400, ViewHeight),
+            new ScrollViewOptions { OwnViewport = true, ContentPivot = new Vector2(0, 1), ContentName = "Items" });
+        var content = scroll.Content!;
+        Assert.Same(scroll.Transform, content.Transform.Parent);
+        Assert.Equal("Items", content.GameObject.Name);
+        Assert.NotNull(scroll.GetComponent<RectMask>());
+        Assert.Equal(new Vector2(-200, 200), content.Transform.Position * 100f); // the content's origin is the view's top left
+        content.SizeDelta = new Vector2(0, 2000);
+        f.NewButton("Overlay", scroll.GameObject, new Vector2(0, 180), new Vector2(100, 100), new List<string>()); // pokes out of the top
+        f.Frame();
+
+        // Dragged up by 150 the content moves 150 (less the drag threshold); the overlay, drawn over it, is clipped by the view.
+        f.Down(new Vector2(0, 0));
+        for (int i = 1; i <= 10; i++) f.MoveTo(new Vector2(0, 15 * i));
+        f.Up(new Vector2(0, 150));
+        Assert.InRange(content.AnchoredPosition.Y, 100, 160);
+        var quad = f.Commands().Single(c => c.Kind == DrawKind.Sprite); // the overlay (the view's own surface is invisible)
+        Assert.Equal(2f, quad.Clip.YMax, 3);
+    }
+
+    [Fact]
+    public void A_jump_puts_the_content_where_asked_and_stops_its_coasting()
+    {
+        using var f = new UiFixture();
+        var scroll = NewList(f, new List<string>(), ScrollMovement.Elastic);
+        Fling(f, 6, 8);
+        Assert.True(scroll.Velocity.Y > 0);
+        scroll.JumpTo(new Vector2(0, 700));
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        for (int i = 0; i < 30; i++) f.Frame();
+        Assert.Equal(700, Y(scroll), 2);
+    }
 }

@@ -3,8 +3,10 @@ using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Data;
+using OrbCascade.Game.Tests.Data;
+using OrbCascade.Game.Ui;
 
-namespace OrbCascade.Game.Tests.Data;
+namespace OrbCascade.Game.Tests.Ui;
 
 public sealed class GoldFlightTests
 {

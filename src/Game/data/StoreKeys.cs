@@ -3,10 +3,15 @@ using OrbCascade.Game.Play;
 
 namespace OrbCascade.Game.Data;
 
-// Every key of the key-value store lives here, with its default, so no two screens spell one
-// differently. Level numbers, rows and columns are written in decimal without leading zeros.
-public sealed partial class DataManager
+/// <summary>
+/// Every key of the key-value store, with its default, so no two screens spell one differently.
+/// Level numbers, rows and columns are written in decimal without leading zeros. The progress
+/// store derives from it, so callers keep writing <c>DataManager.m_sKeyGold</c>.
+/// </summary>
+public abstract class StoreKeys
 {
+    private protected StoreKeys() { }
+
     // ---- progress kept by this store
     public const string m_sKeyGold = "key_gold";
     public const string m_sKeyUnlockLevel = "unlock_level";
@@ -78,5 +83,5 @@ public sealed partial class DataManager
     public const string m_sKeyLayoutWidth = "key_layout_width";
     public const int m_nDefaultLayoutWidth = 7;
 
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private protected static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -6,8 +6,11 @@ using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Field;
 
-// Making a cell's object and choosing its look.
-public sealed partial class BrickRow
+/// <summary>
+/// Makes a cell's object from the row's hidden templates and chooses its look: size, number,
+/// tier sprite, pulse or spin, fixed-border bars.
+/// </summary>
+public sealed class CellFactory
 {
     /// <summary>Label scale of the square brick; every other numbered kind uses <see cref="LabelScale"/>.</summary>
     public const float LabelScaleBrick = 0.063f;
@@ -15,6 +18,10 @@ public sealed partial class BrickRow
 
     /// <summary>Fixed-border bar thickness as a share of the cell size.</summary>
     public const float BorderThickness = 0.1f;
+
+    private readonly BrickRow _row;
+
+    public CellFactory(BrickRow row) => _row = row;
 
     /// <summary>
     /// Copies the template of <paramref name="type"/> under the row and shows it, sized to the cell:
@@ -27,24 +34,25 @@ public sealed partial class BrickRow
     {
         var template = TemplateOf(type);
         if (template == null) return null;
-        var parent = template.Transform.Parent?.GameObject ?? GameObject;
-        var obj = Runtime.Instantiate(template, parent);
+        var parent = template.Transform.Parent?.GameObject ?? _row.GameObject;
+        var obj = _row.Runtime.Instantiate(template, parent);
         obj.SetActive(true);
 
-        float size = m_fBrickSize;
-        bool bubble = g_modeBubble.bBubbleMode;
+        float size = _row.m_fBrickSize;
+        var mode = BrickRow.g_modeBubble;
+        bool bubble = mode.bBubbleMode;
         var sprite = obj.GetComponent<SpriteRenderer>();
 
-        if (IsNumbered(type))
+        if (BrickRow.IsNumbered(type))
         {
             float src = Tools.GetSpriteSrcSize(obj).X;
             if (src > 0f) obj.Transform.LocalScale = new Vector2(size / src, size / src);
-            var label = LabelOf(obj);
+            var label = BrickLabels.LabelOf(obj);
             if (label != null)
             {
                 float s = type == eObjType.OBJ_BRICK ? LabelScaleBrick : LabelScale;
                 label.Transform.LocalScale = new Vector2(s, s);
-                WriteNumber(obj, type, number);
+                BrickLabels.WriteNumber(obj, template, number);
             }
             if (type != eObjType.OBJ_BOMB && sprite != null)
             {
@@ -53,17 +61,31 @@ public sealed partial class BrickRow
                 if (tex != null) sprite.Sprite = tex;
             }
             // The label shrinks with the object, so a bubble brick's number keeps its share of the brick.
-            if (bubble) Tools.SetSpriteSize(obj, g_modeBubble.v2Size + BubbleExtra(type));
+            if (bubble) Tools.SetSpriteSize(obj, mode.v2Size + BubbleExtra(type));
         }
         else
         {
-            var shown = bubble ? g_modeBubble.v2Size : new Vector2(size, size);
+            var shown = bubble ? mode.v2Size : new Vector2(size, size);
             Tools.SetSpriteSize(obj, shown);
             if (type == eObjType.OBJ_MULTI_BALL) StartPulse(obj);
             else if (type == eObjType.OBJ_SKULL) StartSpin(obj, 2f);
         }
 
         if (nBorder != 0) ShowDropBorders(obj, type, nBorder);
+        return obj;
+    }
+
+    /// <summary>Makes the object of a cell, puts it at the cell's centre and records it.</summary>
+    public GameObject? PlaceBrick(int col, eObjType type, int number, int nBorder)
+    {
+        var obj = CreateBrick(type, number, nBorder);
+        if (obj == null) return null;
+        var cell = _row.m_listBrick[col];
+        cell.type = type;
+        cell.obj = obj;
+        obj.Transform.LocalPosition = cell.v2Pos;
+        cell.v2Scale = obj.Transform.LocalScale;
+        cell.objActive = obj.Find(FieldNames.Overlay);
         return obj;
     }
 
@@ -75,18 +97,18 @@ public sealed partial class BrickRow
     /// </summary>
     public Sprite? GetBrickTex(eObjType type, int num)
     {
-        if (type == eObjType.OBJ_BOMB) return m_texBomb;
+        if (type == eObjType.OBJ_BOMB) return _row.m_texBomb;
         var list = TierListOf(type);
         if (list == null || list.Count == 0) return null;
         return list[Math.Clamp(TierIndex(num), 0, list.Count - 1)];
     }
 
     /// <summary>The tier before clamping to a list.</summary>
-    internal int TierIndex(int num)
+    public int TierIndex(int num)
     {
-        if (!IsLevelMode) return (num - 1) / 5;
-        int max = Data.GetMaxBlockNumber();
-        int tiers = m_texBlock.Count;
+        if (!BrickRow.IsLevelMode) return (num - 1) / 5;
+        int max = DataManager._obj.GetMaxBlockNumber();
+        int tiers = _row.m_texBlock.Count;
         // A level without positive numbers, or with no brick sprites, has a single tier.
         if (max <= 0 || tiers == 0) return 0;
         float t = (float)num / max / (1f / tiers);
@@ -96,37 +118,37 @@ public sealed partial class BrickRow
     /// <summary>The template a kind's object is copied from, or null.</summary>
     public GameObject? TemplateOf(eObjType type) => type switch
     {
-        eObjType.OBJ_BRICK => m_gmBrick,
-        eObjType.OBJ_TRIANGLE_BL => m_gmTriangleBL,
-        eObjType.OBJ_TRIANGLE_BR => m_gmTriangleBR,
-        eObjType.OBJ_TRIANGLE_TL => m_gmTriangleTL,
-        eObjType.OBJ_TRIANGLE_TR => m_gmTriangleTR,
-        eObjType.OBJ_BRICK_CIRCLE => m_gmBrickCircle,
-        eObjType.OBJ_GOLD => m_gmGold,
-        eObjType.OBJ_BALL => m_gmBall,
-        eObjType.OBJ_MULTI_BALL => m_gmMultiBall,
-        eObjType.OBJ_DOUBLE_BALL => m_gmDoubleBall,
-        eObjType.OBJ_SKULL => m_gmSkull,
-        eObjType.OBJ_HDESTROY => m_gmHDestroy,
-        eObjType.OBJ_VDESTROY => m_gmVDestroy,
-        eObjType.OBJ_BOMB => m_gmBomb,
-        eObjType.OBJ_ROTATE_HV => m_gmRotateHV,
-        eObjType.OBJ_ROTATE_TRIANGLE => m_gmRotateTriangle,
-        eObjType.OBJ_BRICK_5 => m_gmBrick5,
-        eObjType.OBJ_TRIANGLE_60 => m_gmTriangle60,
+        eObjType.OBJ_BRICK => _row.m_gmBrick,
+        eObjType.OBJ_TRIANGLE_BL => _row.m_gmTriangleBL,
+        eObjType.OBJ_TRIANGLE_BR => _row.m_gmTriangleBR,
+        eObjType.OBJ_TRIANGLE_TL => _row.m_gmTriangleTL,
+        eObjType.OBJ_TRIANGLE_TR => _row.m_gmTriangleTR,
+        eObjType.OBJ_BRICK_CIRCLE => _row.m_gmBrickCircle,
+        eObjType.OBJ_GOLD => _row.m_gmGold,
+        eObjType.OBJ_BALL => _row.m_gmBall,
+        eObjType.OBJ_MULTI_BALL => _row.m_gmMultiBall,
+        eObjType.OBJ_DOUBLE_BALL => _row.m_gmDoubleBall,
+        eObjType.OBJ_SKULL => _row.m_gmSkull,
+        eObjType.OBJ_HDESTROY => _row.m_gmHDestroy,
+        eObjType.OBJ_VDESTROY => _row.m_gmVDestroy,
+        eObjType.OBJ_BOMB => _row.m_gmBomb,
+        eObjType.OBJ_ROTATE_HV => _row.m_gmRotateHV,
+        eObjType.OBJ_ROTATE_TRIANGLE => _row.m_gmRotateTriangle,
+        eObjType.OBJ_BRICK_5 => _row.m_gmBrick5,
+        eObjType.OBJ_TRIANGLE_60 => _row.m_gmTriangle60,
         _ => null,
     };
 
     private List<Sprite>? TierListOf(eObjType type) => type switch
     {
-        eObjType.OBJ_BRICK => m_texBlock,
-        eObjType.OBJ_TRIANGLE_BL => m_texTriangleBL,
-        eObjType.OBJ_TRIANGLE_BR => m_texTriangleBR,
-        eObjType.OBJ_TRIANGLE_TL => m_texTriangleTL,
-        eObjType.OBJ_TRIANGLE_TR => m_texTriangleTR,
-        eObjType.OBJ_BRICK_CIRCLE => m_texBrickCircle,
-        eObjType.OBJ_BRICK_5 => m_texBrick5,
-        eObjType.OBJ_TRIANGLE_60 => m_texTriangle60,
+        eObjType.OBJ_BRICK => _row.m_texBlock,
+        eObjType.OBJ_TRIANGLE_BL => _row.m_texTriangleBL,
+        eObjType.OBJ_TRIANGLE_BR => _row.m_texTriangleBR,
+        eObjType.OBJ_TRIANGLE_TL => _row.m_texTriangleTL,
+        eObjType.OBJ_TRIANGLE_TR => _row.m_texTriangleTR,
+        eObjType.OBJ_BRICK_CIRCLE => _row.m_texBrickCircle,
+        eObjType.OBJ_BRICK_5 => _row.m_texBrick5,
+        eObjType.OBJ_TRIANGLE_60 => _row.m_texTriangle60,
         _ => null,
     };
 
@@ -148,7 +170,7 @@ public sealed partial class BrickRow
     }
 
     /// <summary>One clockwise turn every <paramref name="seconds"/>, for ever.</summary>
-    internal static void StartSpin(GameObject obj, float seconds)
+    public static void StartSpin(GameObject obj, float seconds)
     {
         obj.Transform.LocalRotation = 0f;
         obj.Transform.TweenLocalRotate(-360f, seconds, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
@@ -159,10 +181,12 @@ public sealed partial class BrickRow
     {
         if (type == eObjType.OBJ_BRICK)
         {
-            bool bubble = g_modeBubble.bBubbleMode;
-            float w = bubble ? g_modeBubble.v2Size.X : m_fBrickSize;
-            float h = bubble ? g_modeBubble.v2Size.Y : m_fBrickSize;
-            float t = BorderThickness * m_fBrickSize;
+            var mode = BrickRow.g_modeBubble;
+            bool bubble = mode.bBubbleMode;
+            float cell = _row.m_fBrickSize;
+            float w = bubble ? mode.v2Size.X : cell;
+            float h = bubble ? mode.v2Size.Y : cell;
+            float t = BorderThickness * cell;
             // Each bar lies along its edge and reaches a little past it, so a grazing hit still meets it.
             if ((nBorder & 1) != 0) ShowBar(obj, FieldNames.BorderT, new Vector2(w, t), new Vector2(0, h / 2 - t / 2 + 0.01f));
             if ((nBorder & 2) != 0) ShowBar(obj, FieldNames.BorderR, new Vector2(t, h), new Vector2(w / 2 - t / 2 + 0.015f, 0));
@@ -171,13 +195,19 @@ public sealed partial class BrickRow
         }
         else if (type == eObjType.OBJ_BRICK_5)
         {
-            for (int side = 1; side <= 5; side++)
-                if ((nBorder & (1 << (side - 1))) != 0) obj.Find(FieldNames.PentagonBorder(side))?.SetActive(true);
+            ShowPentagonBorders(obj, nBorder);
         }
     }
 
+    /// <summary>Shows the pentagon's bars of sides 1…5 set in <paramref name="nBorder"/>.</summary>
+    internal static void ShowPentagonBorders(GameObject obj, int nBorder)
+    {
+        for (int side = 1; side <= 5; side++)
+            if ((nBorder & (1 << (side - 1))) != 0) obj.Find(FieldNames.PentagonBorder(side))?.SetActive(true);
+    }
+
     /// <summary>Shows a bar child drawn sliced at a world size, centred at a world offset from the brick's centre.</summary>
-    internal static void ShowBar(GameObject brick, string name, Vector2 worldSize, Vector2 worldOffset)
+    public static void ShowBar(GameObject brick, string name, Vector2 worldSize, Vector2 worldOffset)
     {
         var bar = brick.Find(name);
         if (bar == null) return;

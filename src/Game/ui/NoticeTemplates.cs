@@ -4,9 +4,9 @@ using OrbCascade.Engine.Rendering;
 using OrbCascade.Engine.Ui;
 using OrbCascade.Game.Field;
 
-namespace OrbCascade.Game.Data;
+namespace OrbCascade.Game.Ui;
 
-/// <summary>The floating notices the progress store shows ("no video is ready", "this level cannot be played").</summary>
+/// <summary>The floating notices the game shows ("no video is ready", "this level cannot be played").</summary>
 public static class NoticeTemplates
 {
     public const string VideoStateMessage = "No video is ready right now.\nPlease try again later.";

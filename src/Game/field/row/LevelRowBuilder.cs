@@ -7,37 +7,42 @@ using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Field;
 
-// Operations of level play: building from a level row, doors, and centring a static level.
-public sealed partial class BrickRow
+/// <summary>
+/// Builds a row from one row of the current level: the level's settings into the field-wide
+/// record, then every cell with its level-only features (groups that span cells, doors, fixed
+/// borders, movers, spinning obstacles, half-pitch offsets, the bubble layout's turns).
+/// </summary>
+public sealed class LevelRowBuilder
 {
     /// <summary>One clockwise turn of a spinning obstacle, in seconds.</summary>
     public const float ObstacleTurnSeconds = 2.5f;
 
-    /// <summary>How long a door leaf takes to swing into place.</summary>
-    public const float DoorSwingSeconds = 0.18f;
+    private readonly BrickRow _row;
+
+    public LevelRowBuilder(BrickRow row) => _row = row;
 
     /// <summary>
-    /// Builds this row from row <paramref name="nLevel"/> of the current level. The row is laid
+    /// Builds the row from row <paramref name="nLevel"/> of the current level. The row is laid
     /// out in every case (its pitch steps the field); false, with no cells, when the level has no
     /// such row or cannot be read.
     /// </summary>
-    public bool LoadDataFromLevel(int nLevel)
+    public bool Build(int nLevel)
     {
-        var level = Data.GetLevelData(-1);
+        var level = DataManager._obj.GetLevelData(-1);
         if (level == null)
         {
-            InitBrickRow();
+            _row.InitBrickRow();
             return false;
         }
         // The field's width decides the layout, so the level's settings go in before it.
         InstallLevelSettings(level);
         bool exists = nLevel >= 0 && nLevel < level.vBrick.Count;
         var elements = exists ? level.vBrick[nLevel] : null;
-        if (elements is { Count: > 0 }) g_modeBubble.bOffset = elements[0].bOffSet;
-        InitBrickRow();
+        if (elements is { Count: > 0 }) BrickRow.g_modeBubble.bOffset = elements[0].bOffSet;
+        _row.InitBrickRow();
         if (elements == null) return false;
 
-        for (int c = 0; c < m_nBrickHCt; c++)
+        for (int c = 0; c < _row.m_nBrickHCt; c++)
         {
             // A row shorter than the field reads as empty cells.
             var e = c < elements.Count ? elements[c] : null;
@@ -50,7 +55,7 @@ public sealed partial class BrickRow
     /// <summary>The level's width, layout and drop table go into the shared record once per play scene.</summary>
     private static void InstallLevelSettings(LevelData level)
     {
-        var mode = g_modeBubble;
+        var mode = BrickRow.g_modeBubble;
         if (mode.bInit) return;
         mode.bInit = true;
         mode.bBubbleMode = level.bBubbleMode;
@@ -73,38 +78,38 @@ public sealed partial class BrickRow
 
     private void BuildCell(int c, BrickElement e, int nLevel, LevelData level)
     {
+        var row = _row;
         var type = e.type;
-        int number = IsNumbered(type) ? e.number : -1;
-        var obj = PlaceBrick(c, type, number, 0);
+        int number = BrickRow.IsNumbered(type) ? e.number : -1;
+        var obj = row.PlaceBrick(c, type, number, 0);
         if (obj == null) return;
-        var cell = m_listBrick[c];
-        float size = m_fBrickSize;
-        float pitch = GetColumnDif();
-        bool bubble = g_modeBubble.bBubbleMode;
+        var cell = row.m_listBrick[c];
+        float size = row.m_fBrickSize;
+        float pitch = row.GetColumnDif();
+        bool bubble = BrickRow.g_modeBubble.bBubbleMode;
 
         switch (type)
         {
             case eObjType.OBJ_BRICK:
             {
-                var b = bubble ? g_modeBubble.v2Size : new Vector2(size, size);
+                var b = bubble ? BrickRow.g_modeBubble.v2Size : new Vector2(size, size);
                 if (e.vSame.Count > 0 && !e.bSamePt)
                 {
                     // A covered part of a group: the anchor draws the whole brick.
-                    Runtime.Destroy(obj);
+                    row.Runtime.Destroy(obj);
                     cell.obj = null;
                     cell.objActive = null;
                     cell.type = eObjType.OBJ_NONE;
                     return;
                 }
                 if (e.bSamePt) b = GrowAnchor(obj, cell, e, c, nLevel, level, sliced: true);
-                if (e.bDoor) SetUpDoor(obj, b, e.bDoorOpen);
+                if (e.bDoor) row.Doors.SetUp(obj, b, e.bDoorOpen);
                 else ShowLevelBorders(obj, e.nBorder);
                 NumberedTail(obj, cell);
                 break;
             }
             case eObjType.OBJ_BRICK_5:
-                for (int side = 1; side <= 5; side++)
-                    if ((e.nBorder & (1 << (side - 1))) != 0) obj.Find(FieldNames.PentagonBorder(side))?.SetActive(true);
+                CellFactory.ShowPentagonBorders(obj, e.nBorder);
                 NumberedTail(obj, cell);
                 break;
             case eObjType.OBJ_BRICK_CIRCLE:
@@ -112,7 +117,7 @@ public sealed partial class BrickRow
                 {
                     if (e.bSamePt)
                     {
-                        var label = LabelOf(obj);
+                        var label = BrickLabels.LabelOf(obj);
                         GrowAnchor(obj, cell, e, c, nLevel, level, sliced: false);
                         // The number keeps the size it had before the circle grew.
                         if (label != null)
@@ -135,24 +140,24 @@ public sealed partial class BrickRow
                 NumberedTail(obj, cell);
                 break;
             case eObjType.OBJ_ROTATE_HV or eObjType.OBJ_ROTATE_TRIANGLE:
-                StartSpin(obj, ObstacleTurnSeconds);
+                CellFactory.StartSpin(obj, ObstacleTurnSeconds);
                 break;
         }
 
         if (e.nMoveH != 0 || e.nMoveV != 0) StartMover(obj, e, pitch, level);
         if (e.bOffSet) obj.Transform.LocalPosition += new Vector2(pitch / 2f, 0);
-        if (bubble && IsNumbered(type))
+        if (bubble && BrickRow.IsNumbered(type))
         {
-            float angle = MathF.Abs(e.fRotate) < 1e-3f ? Random.Range(0, 360) : e.fRotate;
+            float angle = MathF.Abs(e.fRotate) < 1e-3f ? row.Random.Range(0, 360) : e.fRotate;
             obj.Transform.LocalRotation = angle;
-            KeepLabelUpright(obj);
+            BrickLabels.KeepUpright(obj);
         }
         if (type == eObjType.OBJ_TRIANGLE_60 && !bubble)
             obj.Transform.LocalPosition = cell.v2Pos - new Vector2(0, 0.05f * size);
     }
 
     /// <summary>Group width and height in cells, at least one and never past the field's edge or the level's top.</summary>
-    internal static (int nH, int nV) GroupCells(BrickElement e, int column, int rowIndex, int columns, int rows) =>
+    public static (int nH, int nV) GroupCells(BrickElement e, int column, int rowIndex, int columns, int rows) =>
         (Math.Clamp(e.nH, 1, Math.Max(1, columns - column)), Math.Clamp(e.nV, 1, Math.Max(1, rows - rowIndex)));
 
     /// <summary>
@@ -161,8 +166,8 @@ public sealed partial class BrickRow
     /// </summary>
     private Vector2 GrowAnchor(GameObject obj, BrickData cell, BrickElement e, int column, int rowIndex, LevelData level, bool sliced)
     {
-        var (nH, nV) = GroupCells(e, column, rowIndex, m_nBrickHCt, level.vBrick.Count);
-        float size = m_fBrickSize, gap = m_fDifH;
+        var (nH, nV) = GroupCells(e, column, rowIndex, _row.m_nBrickHCt, level.vBrick.Count);
+        float size = _row.m_fBrickSize, gap = _row.m_fDifH;
         var group = new Vector2(nH * size + (nH - 1) * gap, nV * size + (nV - 1) * gap);
         if (sliced)
         {
@@ -204,62 +209,11 @@ public sealed partial class BrickRow
         if (nBorder == 0) return;
         var drawn = Tools.GetSpriteCurSize(obj);
         float sw = drawn.X, sh = drawn.Y;
-        float d = BorderThickness * m_fBrickSize;
-        if ((nBorder & 2) != 0) ShowBar(obj, FieldNames.BorderB, new Vector2(sw, d), new Vector2(0, -(sh / 2 - d / 2)));
-        if ((nBorder & 8) != 0) ShowBar(obj, FieldNames.BorderT, new Vector2(sw, d), new Vector2(0, sh / 2 - d / 2));
-        if ((nBorder & 1) != 0) ShowBar(obj, FieldNames.BorderL, new Vector2(d, sh), new Vector2(-(sw / 2 - d / 2), 0));
-        if ((nBorder & 4) != 0) ShowBar(obj, FieldNames.BorderR, new Vector2(d, sh), new Vector2(sw / 2 - d / 2, 0));
-    }
-
-    /// <summary>Sizes and places the door's leaves for a brick of world size <paramref name="b"/> and shows the starting pair.</summary>
-    private void SetUpDoor(GameObject obj, Vector2 b, bool open)
-    {
-        var scale = obj.Transform.LossyScale;
-        Vector2 ToLocal(Vector2 world) => new(scale.X != 0 ? world.X / scale.X : world.X, scale.Y != 0 ? world.Y / scale.Y : world.Y);
-
-        var spine = obj.Find(FieldNames.DoorSpine);
-        if (spine != null) spine.Transform.LocalScale = ToLocal(new Vector2(0.82f * b.X, 0.82f * b.X));
-
-        void Leaf(string name, Vector2 worldSize, float worldX)
-        {
-            var leaf = obj.Find(name);
-            if (leaf == null) return;
-            Tools.SetSpriteSize(leaf, worldSize);
-            leaf.Transform.LocalPosition = ToLocal(new Vector2(worldX, 0));
-        }
-
-        Leaf(FieldNames.DoorCloseL, new Vector2(0.6f * b.X, b.Y), -0.2f * b.X - 0.01f);
-        Leaf(FieldNames.DoorCloseR, new Vector2(0.6f * b.X, b.Y), 0.2f * b.X + 0.01f);
-        var openL = obj.Find(FieldNames.DoorOpenL);
-        float e = openL != null ? Tools.GetSpriteCurSize(openL).X : 0f;
-        Leaf(FieldNames.DoorOpenL, new Vector2(e, b.Y), e / 2 - b.X / 2 - 0.01f);
-        Leaf(FieldNames.DoorOpenR, new Vector2(e, b.Y), b.X / 2 - e / 2 + 0.01f);
-
-        spine?.SetActive(true);
-        ShowDoorLeaves(obj, open, animate: false);
-    }
-
-    /// <summary>Shows the open or the closed pair of leaves; an animated change swings the new pair in from the brick's sides.</summary>
-    private void ShowDoorLeaves(GameObject obj, bool open, bool animate)
-    {
-        obj.Find(FieldNames.DoorCloseL)?.SetActive(!open);
-        obj.Find(FieldNames.DoorCloseR)?.SetActive(!open);
-        obj.Find(FieldNames.DoorOpenL)?.SetActive(open);
-        obj.Find(FieldNames.DoorOpenR)?.SetActive(open);
-        if (!animate) return;
-        foreach (var name in open
-                     ? new[] { FieldNames.DoorOpenL, FieldNames.DoorOpenR }
-                     : new[] { FieldNames.DoorCloseL, FieldNames.DoorCloseR })
-        {
-            var leaf = obj.Find(name);
-            if (leaf == null) continue;
-            var t = leaf.Transform;
-            // A leaf still swinging from the last toggle ends first, so its size is the real one.
-            Tweens.Complete(t);
-            var full = t.LocalScale;
-            t.LocalScale = full with { X = full.X * 0.15f };
-            t.TweenScale(full, DoorSwingSeconds).SetEase(Ease.OutQuad);
-        }
+        float d = CellFactory.BorderThickness * _row.m_fBrickSize;
+        if ((nBorder & 2) != 0) CellFactory.ShowBar(obj, FieldNames.BorderB, new Vector2(sw, d), new Vector2(0, -(sh / 2 - d / 2)));
+        if ((nBorder & 8) != 0) CellFactory.ShowBar(obj, FieldNames.BorderT, new Vector2(sw, d), new Vector2(0, sh / 2 - d / 2));
+        if ((nBorder & 1) != 0) CellFactory.ShowBar(obj, FieldNames.BorderL, new Vector2(d, sh), new Vector2(-(sw / 2 - d / 2), 0));
+        if ((nBorder & 4) != 0) CellFactory.ShowBar(obj, FieldNames.BorderR, new Vector2(d, sh), new Vector2(sw / 2 - d / 2, 0));
     }
 
     /// <summary>
@@ -275,43 +229,5 @@ public sealed partial class BrickRow
         if (seconds <= 0f) return;
         var t = obj.Transform;
         t.TweenLocalMove(t.LocalPosition + d, seconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-    }
-
-    /// <summary>Toggles every door of the row: closed leaves open, open leaves close. Bricks without a door are left alone.</summary>
-    public void OpenCloseDoor()
-    {
-        foreach (var cell in m_listBrick)
-        {
-            if (cell.type != eObjType.OBJ_BRICK || !GameObject.Alive(cell.obj)) continue;
-            var obj = cell.obj!;
-            bool closed = obj.Find(FieldNames.DoorCloseL) is { ActiveSelf: true };
-            bool open = !closed && obj.Find(FieldNames.DoorOpenL) is { ActiveSelf: true };
-            if (!closed && !open) continue;
-            obj.Find(FieldNames.DoorSpine)?.SetActive(true);
-            ShowDoorLeaves(obj, open: closed, animate: true);
-        }
-    }
-
-    /// <summary>
-    /// First and last occupied column with their cells' nominal centres. Left untouched when the
-    /// row is empty, so the caller presets −1 and (0, 0).
-    /// </summary>
-    public void GetLeftRightIdx(ref int nLeft, ref int nRight, ref Vector2 v2Left, ref Vector2 v2Right)
-    {
-        int first = m_listBrick.FindIndex(c => c.type != eObjType.OBJ_NONE);
-        if (first < 0) return;
-        int last = m_listBrick.FindLastIndex(c => c.type != eObjType.OBJ_NONE);
-        nLeft = first;
-        v2Left = m_listBrick[first].v2Pos;
-        nRight = last;
-        v2Right = m_listBrick[last].v2Pos;
-    }
-
-    /// <summary>Moves every occupied cell's object by <paramref name="v2Offset"/> in local position.</summary>
-    public void SetOffsetCenter(Vector2 v2Offset)
-    {
-        foreach (var cell in m_listBrick)
-            if (cell.type != eObjType.OBJ_NONE && GameObject.Alive(cell.obj))
-                cell.obj!.Transform.LocalPosition += v2Offset;
     }
 }

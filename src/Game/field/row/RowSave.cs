@@ -2,23 +2,28 @@ using OrbCascade.Game.Data;
 
 namespace OrbCascade.Game.Field;
 
-// The arcade save of a row in the key-value store.
-public sealed partial class BrickRow
+/// <summary>The arcade save of a row in the key-value store: every cell's kind, and the number of the kinds that carry one.</summary>
+public sealed class RowSave
 {
+    private readonly BrickRow _row;
+
+    public RowSave(BrickRow row) => _row = row;
+
     /// <summary>
     /// Stores row <paramref name="idx"/> (0 = bottom): every cell's kind, and the number of the
     /// kinds that carry one in arcade rows. Level mode saves nothing.
     /// </summary>
-    public void SaveData(int idx)
+    public void Save(int idx)
     {
-        if (IsLevelMode) return;
-        var store = Store;
-        for (int c = 0; c < m_listBrick.Count; c++)
+        if (BrickRow.IsLevelMode) return;
+        var store = _row.Store;
+        var cells = _row.m_listBrick;
+        for (int c = 0; c < cells.Count; c++)
         {
-            var type = m_listBrick[c].type;
+            var type = cells[c].type;
             store.SetInt(DataManager.GetKeyBrickType(idx, c), (int)type);
             if (IsSavedWithNumber(type))
-                store.SetInt(DataManager.GetKeyBrickNumber(idx, c), GetBrickNum(c));
+                store.SetInt(DataManager.GetKeyBrickNumber(idx, c), _row.GetBrickNum(c));
         }
     }
 
@@ -27,11 +32,11 @@ public sealed partial class BrickRow
     /// extra-ball pickups and line clearers come back; every other kind (bombs and pentagons among
     /// them) leaves its cell empty, as it always has.
     /// </summary>
-    public void LoadData(int idx)
+    public void Load(int idx)
     {
-        InitBrickRow();
-        var store = Store;
-        for (int c = 0; c < m_listBrick.Count; c++)
+        _row.InitBrickRow();
+        var store = _row.Store;
+        for (int c = 0; c < _row.m_listBrick.Count; c++)
         {
             var type = (eObjType)store.GetInt(DataManager.GetKeyBrickType(idx, c), 0);
             switch (type)
@@ -42,13 +47,13 @@ public sealed partial class BrickRow
                     if (number < 1)
                     {
                         // A numbered brick without a number cannot be shown or counted down: it comes back as 1.
-                        Log.Warning($"Saved brick at row {idx}, column {c} has number {number}; restoring it as 1.");
+                        _row.Log.Warning($"Saved brick at row {idx}, column {c} has number {number}; restoring it as 1.");
                         number = 1;
                     }
-                    PlaceBrick(c, type, number, 0);
+                    _row.PlaceBrick(c, type, number, 0);
                     break;
                 case eObjType.OBJ_GOLD or eObjType.OBJ_BALL or eObjType.OBJ_HDESTROY or eObjType.OBJ_VDESTROY:
-                    PlaceBrick(c, type, -1, 0);
+                    _row.PlaceBrick(c, type, -1, 0);
                     break;
             }
         }
