@@ -8,11 +8,14 @@ namespace OrbCascade.Engine.Raylib;
 /// </summary>
 public static class AlphaDilation
 {
+    // Baked on the first frame a size of text shows, before the runtime has optimised anything:
+    // the per-pixel loops here and in the halving ask for optimised code at once.
     /// <summary>
     /// Dilates the coverage inside <paramref name="ink"/> (only those pixels are read) into the
     /// ink rectangle grown by <paramref name="radius"/>, clipped to the image, keeping the larger of
     /// that and what <paramref name="dst"/> already holds (neighbouring glyphs may share a margin).
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Dilate(ReadOnlySpan<byte> src, Span<byte> dst, int width, int height, RectI ink, int radius)
     {
         if (radius < 0) throw new ArgumentOutOfRangeException(nameof(radius));
@@ -41,14 +44,13 @@ public static class AlphaDilation
             var cur = levels[k] = new byte[rows * ow];
             for (int r = 0; r < rows; r++)
             {
-                int b = r * ow;
-                for (int x = 0; x < ow; x++)
-                {
-                    byte m = prev[b + x];
-                    if (x > 0 && prev[b + x - 1] > m) m = prev[b + x - 1];
-                    if (x + 1 < ow && prev[b + x + 1] > m) m = prev[b + x + 1];
-                    cur[b + x] = m;
-                }
+                var p = prev.AsSpan(r * ow, ow);
+                var c = cur.AsSpan(r * ow, ow);
+                p.CopyTo(c);
+                if (ow < 2) continue;
+                // Each pixel against its left and its right neighbour.
+                MaxInto(p[..^1], c[1..]);
+                MaxInto(p[1..], c[..^1]);
             }
         }
 
@@ -59,10 +61,23 @@ public static class AlphaDilation
             {
                 int sy = y + dy;
                 if (sy < iy0 || sy >= iy1) continue;
-                var level = levels[chord[Math.Abs(dy)]].AsSpan((sy - iy0) * ow, ow);
-                for (int x = 0; x < ow; x++)
-                    if (level[x] > outRow[x]) outRow[x] = level[x];
+                MaxInto(levels[chord[Math.Abs(dy)]].AsSpan((sy - iy0) * ow, ow), outRow);
             }
         }
+    }
+
+    /// <summary>dst[i] = max(dst[i], src[i]), a vector at a time.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void MaxInto(ReadOnlySpan<byte> src, Span<byte> dst)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            int n = System.Numerics.Vector<byte>.Count;
+            for (; i + n <= src.Length; i += n)
+                System.Numerics.Vector.Max(new System.Numerics.Vector<byte>(src[i..]), new System.Numerics.Vector<byte>(dst[i..])).CopyTo(dst[i..]);
+        }
+        for (; i < src.Length; i++)
+            if (src[i] > dst[i]) dst[i] = src[i];
     }
 }

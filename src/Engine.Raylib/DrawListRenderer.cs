@@ -33,15 +33,23 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Sprites skipped because they were wholly off screen (benchmarks).</summary>
     public long Culled { get; private set; }
 
+    /// <summary>Frames that skipped the clear because an opaque picture covered the game area first (benchmarks).</summary>
+    public long ClearsSkipped { get; private set; }
+
     /// <summary>Call between BeginDrawing and EndDrawing.</summary>
     public void Render(DrawList list, ScreenInfo screen)
     {
         _atlas.Prepare(list);
         var vp = screen.Viewport;
-        // Clearing to the camera colour is far cheaper than filling the viewport; the bars cover the rest.
-        RL.ClearBackground(list.Background.ToRaylib());
-
         var view = new ViewMapping(vp, list.CameraCenter, list.CameraHalfHeight);
+        // Nothing is drawn with depth: with depth writes off a clear leaves the depth buffer alone,
+        // which is most of the clear's cost on a software renderer.
+        Rlgl.DisableDepthMask();
+        // A full-screen opaque background drawn first paints every pixel of the game area, and the
+        // bars cover the rest: clearing under it would fill the window twice.
+        if (CoversViewport(list, view, vp)) ClearsSkipped++;
+        else RL.ClearBackground(list.Background.ToRaylib());
+
         _text.Prepare(list, view);
         RectF clip = default;
         bool clipping = false, additive = false;
@@ -77,6 +85,26 @@ public sealed class DrawListRenderer : IDisposable
         DrawBars(screen);
     }
 
+    // A sprite drawn over at least this share of the game area is worth a run of its own without
+    // blending when it is opaque; smaller ones stay in the blended batch.
+    private const float OpaqueShare = 0.25f;
+
+    private bool DrawsOpaque(in DrawCommand cmd, in SpriteQuad q, RectF viewport) =>
+        !cmd.Additive && cmd.Color.A >= 1f && cmd.Sprite != null
+        && q.Width * q.Height >= OpaqueShare * viewport.Width * viewport.Height
+        && _atlas.IsOpaque(cmd.Sprite.Image);
+
+    private bool CoversViewport(DrawList list, in ViewMapping view, RectF vp)
+    {
+        if (list.Count == 0) return false;
+        ref readonly var first = ref list.Items[0];
+        if (first.Kind != DrawKind.Sprite || first.Sprite == null || first.Clip.Width > 0 || first.Clip.Height > 0) return false;
+        var q = view.MapSprite(first);
+        if (q.Rotation != 0f || !DrawsOpaque(first, q, vp)) return false;
+        float x = q.X - q.OriginX, y = q.Y - q.OriginY;
+        return x <= vp.X && y <= vp.Y && x + q.Width >= vp.XMax && y + q.Height >= vp.YMax;
+    }
+
     private void DrawSprite(in DrawCommand cmd, in ViewMapping view, ScreenInfo screen)
     {
         var sprite = cmd.Sprite;
@@ -96,7 +124,8 @@ public sealed class DrawListRenderer : IDisposable
         var texture = _atlas.Get(sprite.Image, MipLevels.Pick(squeeze, MipLevels.MaxLevel), out int ox, out int oy, out int level);
         float k = 1f / (1 << level);
         var source = new Rectangle(s.X * k + ox, s.Y * k + oy, (q.FlipX ? -s.Width : s.Width) * k, (q.FlipY ? -s.Height : s.Height) * k);
-        _batch.Add(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.OriginX, q.OriginY), q.Rotation, cmd.Color.ToRaylib());
+        _batch.Add(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.OriginX, q.OriginY), q.Rotation, cmd.Color.ToRaylib(),
+            opaque: DrawsOpaque(cmd, q, screen.Viewport));
     }
 
     private static void DrawBars(ScreenInfo screen)

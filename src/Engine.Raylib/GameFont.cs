@@ -169,14 +169,13 @@ public sealed unsafe class GameFont : IDisposable
         const int rowStep = 1 << MaxLevel;
         int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + AtlasPadding + rowStep - 1) / rowStep * rowStep);
         if (height < atlas.Height) RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
-        // Raylib's font keeps this texture; text draws from the game's own copies below.
-        var texture = RL.LoadTextureFromImage(atlas);
+        // Text draws from the game's own copies of the atlas (see TextureFor), so raylib's font
+        // gets no texture of its own: that would be one more atlas held for nothing.
         var font = new Font
         {
             BaseSize = baseSize,
             GlyphCount = codepoints.Length,
             GlyphPadding = AtlasPadding,
-            Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
         };
@@ -265,6 +264,7 @@ public sealed unsafe class GameFont : IDisposable
         return new GameFont(font, owned, table, AlphaOf(atlas), atlas.Width, atlas.Height, ink, smooth);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static byte[] AlphaOf(Image atlas)
     {
         var copy = RL.ImageCopy(atlas);
@@ -326,6 +326,7 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     // Coverage in alpha on white: the plain atlas on top, the grown one (if any) below.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private Texture2D Bake(int radius, int level)
     {
         var c = Coverage(radius, level);
@@ -364,7 +365,11 @@ public sealed unsafe class GameFont : IDisposable
     {
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
-        if (_owned && _font.Texture.Id != 0) RL.UnloadFont(_font);
+        if (_owned && _font.Glyphs != null)
+        {
+            RL.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+            RL.MemFree(_font.Recs);
+        }
         _font = default;
     }
 }

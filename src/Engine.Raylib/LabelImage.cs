@@ -40,6 +40,7 @@ public static class LabelImage
 
     /// <param name="fill">Fill colour (RGB; alpha ignored: the quad's tint carries it). White for plain text, which is tinted instead.</param>
     /// <param name="outline">Outline colour with its own alpha; ignored when the coverage has no grown glyphs.</param>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static LabelPixels? Compose(FontCoverage coverage, List<GlyphPlacement> placements, int radius, float padding, RlColor fill, RlColor outline)
     {
         int level = coverage.Level;

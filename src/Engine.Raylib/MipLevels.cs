@@ -33,6 +33,7 @@ public static class MipLevels
     /// RGBA (straight alpha) halved with a 2 × 2 box. Colours are weighted by their alpha, so
     /// transparent pixels do not darken the edges of what is drawn.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static byte[] HalveRgba(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int w2 = Half(width), h2 = Half(height);
@@ -66,6 +67,7 @@ public static class MipLevels
     }
 
     /// <summary>One channel (coverage) halved with a 2 × 2 box.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static byte[] HalveAlpha(ReadOnlySpan<byte> alpha, int width, int height)
     {
         int w2 = Half(width), h2 = Half(height);

@@ -20,6 +20,7 @@ public sealed unsafe class QuadBatch : IDisposable
     private readonly int _mvpLocation, _tintLocation;
     private int _quads;
     private Texture2D _texture;
+    private bool _opaque;
 
     public QuadBatch()
     {
@@ -60,18 +61,31 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Quads drawn so far (benchmarks).</summary>
     public long Quads { get; private set; }
 
-    /// <summary>Queues a quad; the arguments mean what they mean to raylib's textured-quad call.</summary>
-    public void Add(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    /// <summary>
+    /// Queues a quad; the arguments mean what they mean to raylib's textured-quad call.
+    /// <paramref name="opaque"/>: the quad covers what is under it whatever it shows (an opaque
+    /// picture at full alpha), so it is drawn without blending, which a software renderer fills
+    /// at far less cost; blended and unblended quads go in separate runs.
+    /// </summary>
+    public void Add(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, bool opaque = false)
     {
         if (!Enabled)
         {
+            if (opaque) Rlgl.DrawRenderBatchActive();
+            if (opaque) Rlgl.DisableColorBlend();
             RL.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+            if (opaque)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
             Quads++;
             return;
         }
         if (texture.Id == 0) return;
-        if (texture.Id != _texture.Id || _quads == MaxQuads) Flush();
+        if (texture.Id != _texture.Id || _quads == MaxQuads || opaque != _opaque) Flush();
         _texture = texture;
+        _opaque = opaque;
         QuadGeometry.Write(_vertices.AsSpan(_quads * 4, 4), texture.Width, texture.Height, source, dest, origin, rotation, tint);
         _quads++;
     }
@@ -91,7 +105,9 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.EnableTexture(_texture.Id);
         Rlgl.EnableVertexArray(_vao);
         fixed (QuadVertex* p = _vertices) Rlgl.UpdateVertexBuffer(_vbo, p, _quads * 4 * QuadVertex.Size, 0);
+        if (_opaque) Rlgl.DisableColorBlend();
         Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        if (_opaque) Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

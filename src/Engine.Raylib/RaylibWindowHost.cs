@@ -66,7 +66,7 @@ public sealed unsafe class RaylibWindowHost
             // Escape is the game's back key, not raylib's quit key.
             RL.SetExitKey(KeyboardKey.Null);
             if (options.Resizable) RL.SetWindowMinSize(90, 160);
-            if (options.Icons is { Count: > 0 } icons) SetIcons(icons);
+            if ((options.IconSource?.Invoke() ?? options.Icons) is { Count: > 0 } icons) SetIcons(icons);
             else if (options.Icon != null) SetIcons(new[] { options.Icon });
 
             font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);

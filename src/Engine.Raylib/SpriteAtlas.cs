@@ -39,6 +39,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
         public bool Smooth;
         public bool Dynamic;
         public int Changes;
+        /// <summary>Whether every pixel is fully opaque: null until asked, reset by a change.</summary>
+        public bool? Opaque;
         public required WeakReference<PixelImage> Owner;
         /// <summary>Halved copies made so far: index 0 is level 1.</summary>
         public List<(PixelImage Image, Entry Entry)>? Levels;
@@ -101,6 +103,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return e;
     }
 
+    /// <summary>
+    /// Whether every pixel of the image is fully opaque, so it can be drawn without blending (the
+    /// same picture, at less cost to a software renderer). Worked out once per version of the image.
+    /// </summary>
+    public bool IsOpaque(PixelImage image)
+    {
+        var e = Resolve(image);
+        return e.Opaque ??= AllOpaque(image.Rgba);
+    }
+
+    /// <summary>True when every alpha byte of the RGBA pixels is 255.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
     private Entry LevelOf(Entry e, PixelImage image, int level, out int usedLevel)
     {
         e.Levels ??= new();
@@ -134,6 +154,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private void Refresh(Entry e, PixelImage image)
     {
         DropLevels(e);
+        e.Opaque = null;
         bool sameSize = e.Width == image.Width && e.Height == image.Height;
         bool filterChanged = e.Smooth != image.Smooth;
         e.Version = image.Version;
@@ -205,6 +226,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return page;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void WriteToPage(Page page, int x, int y, PixelImage image)
     {
         int w = image.Width, h = image.Height, cw = w + 2 * Padding, ch = h + 2 * Padding;

@@ -68,6 +68,12 @@ public sealed class WindowOptions
     /// <summary>The window icon at several sizes (the window system picks the nearest for each place); wins over <see cref="Icon"/>.</summary>
     public IReadOnlyList<PixelImage>? Icons { get; init; }
 
+    /// <summary>
+    /// The window icons, asked for once the window is open (wins over <see cref="Icons"/>): icons
+    /// drawn on another thread meanwhile do not hold up the window.
+    /// </summary>
+    public Func<IReadOnlyList<PixelImage>>? IconSource { get; init; }
+
     /// <summary>TTF to draw text with; null uses the font shipped next to the program.</summary>
     public string? FontPath { get; init; }
 

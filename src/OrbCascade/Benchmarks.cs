@@ -31,11 +31,14 @@ internal static class Benchmarks
             case "soak":
                 SoakBench.Run(summary, options, dataFolder);
                 break;
+            case "turns":
+                TurnsBench.Run(summary, options, dataFolder);
+                break;
             case "editor":
                 foreach (var (k, v) in OrbCascade.Game.Editor.EditorBench.Run(options.Seed)) summary.Set(k, v);
                 break;
             default:
-                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, volley-scale, draw, editor, soak)");
+                Console.Error.WriteLine($"orb-cascade: unknown benchmark '{options.Bench}' (engine, volley, volley-scale, draw, editor, soak, turns)");
                 return 2;
         }
         Console.WriteLine(summary.ToJson());
@@ -118,6 +121,7 @@ internal static class Benchmarks
         string scratch = Path.Combine(Path.GetTempPath(), "orb-cascade-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = scratch, LogBanner = OrbCascade.Game.GameVersion.Banner });
         double seconds = 0, update = 0, render = 0, present = 0;
+        TimeSpan cpuStart = default, cpuEnd = default;
         var frameTimes = new List<double>(measured);
         var result = new OrbCascade.Engine.Raylib.RaylibWindowHost().Run(runtime, new OrbCascade.Engine.Raylib.WindowOptions
         {
@@ -129,7 +133,9 @@ internal static class Benchmarks
             OnReady = rt => OrbCascade.Game.GameApp.Start(rt, new OrbCascade.Game.GameLaunch { Scene = "DrawBench" }),
             OnFrame = t =>
             {
+                if (t.Frame == warmup) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 if (t.Frame <= warmup) return;
+                cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
                 seconds += t.RealSeconds;
                 update += t.UpdateSeconds;
                 render += t.RenderSeconds;
@@ -141,6 +147,7 @@ internal static class Benchmarks
         frameTimes.Sort();
         summary.Set("frames", frameTimes.Count);
         summary.Set("fps", seconds > 0 ? Math.Round(frameTimes.Count / seconds, 1) : 0);
+        summary.Set("cpu_ms_per_frame", frameTimes.Count > 1 ? Math.Round((cpuEnd - cpuStart).TotalMilliseconds / (frameTimes.Count - 1), 3) : 0);
         summary.Set("frame_ms_p50", frameTimes.Count > 0 ? Math.Round(frameTimes[frameTimes.Count / 2], 3) : 0);
         summary.Set("frame_ms_p99", frameTimes.Count > 0 ? Math.Round(frameTimes[(int)(frameTimes.Count * 0.99)], 3) : 0);
         int n = Math.Max(1, frameTimes.Count);

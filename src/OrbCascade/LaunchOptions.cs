@@ -63,7 +63,8 @@ public sealed class LaunchOptions
                                  tweens), volley (500 balls in a full field), draw (needs a display),
                                  editor, soak (--runs N autoplay runs in one process: frame cost and
                                  memory after the first and the last), volley-scale (the volley at 250,
-                                 500, 1000 and 2000 balls)
+                                 500, 1000 and 2000 balls), turns (the built-in player plays arcade
+                                 runs back to back until --turns N turns, default 1000)
           --balls N              volley benchmark: balls in the volley (default 500)
           --field arcade|spin    volley benchmarks: a plain field or one with spinning obstacles
           --mode arcade|level    game mode for --scene Game

@@ -22,9 +22,9 @@ if (options.ShowVersion)
 }
 if (options.WriteIcons != null) return IconExport.Run(options.WriteIcons);
 
-// An unattended player must never resume or overwrite the real player's save: without --data-dir
-// it plays in a scratch folder that is removed afterwards.
-string? scratch = options.DataDir == null && options.Autoplay
+// An unattended player (also the benchmarks that play) must never resume or overwrite the real
+// player's save: without --data-dir it plays in a scratch folder that is removed afterwards.
+string? scratch = options.DataDir == null && (options.Autoplay || options.Bench is "soak" or "turns")
     ? Path.Combine(Path.GetTempPath(), "orb-cascade-autoplay-" + Guid.NewGuid().ToString("N")[..12])
     : null;
 string dataFolder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : scratch ?? DataFolders.Default();

@@ -17,6 +17,11 @@ internal static class WindowRun
             return ExitNoDisplay;
         }
 
+        // The art, the sounds and the icons are made on other cores while the window and its font
+        // come up; the game start waits for whatever is not done by then.
+        var icons = Task.Run(() => OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray());
+        _ = Task.Run(OrbCascade.Game.Art.GameArt.Warm);
+        _ = Task.Run(OrbCascade.Game.Sound.SoundBank.Warm);
         int width = Side(options.Width ?? 450, "--width");
         int height = Side(options.Height ?? 800, "--height");
         var runtime = new Runtime(new RuntimeOptions
@@ -39,7 +44,7 @@ internal static class WindowRun
                 Width = width,
                 Height = height,
                 VSync = !options.NoVsync,
-                Icons = OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray(),
+                IconSource = () => icons.Result,
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
                 HonourWindowRequests = options.Width == null && options.Height == null,
                 FrameLimit = options.Frames,
@@ -50,6 +55,7 @@ internal static class WindowRun
                 OnFrame = t =>
                 {
                     if (t.Frame == 1) firstFrameSeconds = LaunchClock.SecondsSinceProcessStart();
+                    if (t.Frame == CompactAfterFrame) CompactStartupGarbage();
                     if (options.CrashTest && t.Frame == LaunchOptions.CrashTestFrame)
                     {
                         runtime.MarkCrashed();
@@ -85,6 +91,17 @@ internal static class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    // Drawing the art leaves large buffers behind that the collector would otherwise hold on to
+    // for the whole run: one compacting collection once the first frames are on screen gives that
+    // memory back (a few tens of milliseconds, on the boot screen).
+    private const int CompactAfterFrame = 3;
+
+    private static void CompactStartupGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private static IDisposable? CloseOnTerminate(RaylibWindowHost window)

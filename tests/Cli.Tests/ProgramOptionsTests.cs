@@ -36,8 +36,12 @@ public class ProgramOptionsTests
         Assert.Contains("--autoplay", help.Out);
     }
 
-    [Fact]
-    public void Autoplay_without_a_data_folder_never_touches_the_player_s_save()
+    [Theory]
+    [InlineData("--headless --autoplay --turns 2")]
+    // The benchmarks that play are unattended players too.
+    [InlineData("--bench turns --turns 3")]
+    [InlineData("--bench soak --runs 1")]
+    public void Autoplay_without_a_data_folder_never_touches_the_player_s_save(string args)
     {
         string player = ProgramRun.TempFolder("player");
         string xdg = ProgramRun.TempFolder("xdg");
@@ -49,7 +53,7 @@ public class ProgramOptionsTests
             var before = File.ReadAllBytes(prefs);
             var env = new Dictionary<string, string> { ["ORBCASCADE_DATA_DIR"] = player, ["XDG_DATA_HOME"] = xdg };
 
-            var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--autoplay", "--turns", "2" }, env);
+            var run = ProgramRun.Run("OrbCascade", args.Split(' '), env);
             Assert.Equal(0, run.ExitCode);
 
             Assert.Equal(before, File.ReadAllBytes(prefs));
@@ -61,6 +65,25 @@ public class ProgramOptionsTests
             Directory.Delete(player, true);
             Directory.Delete(xdg, true);
         }
+    }
+
+    [Fact]
+    public void The_turns_benchmark_plays_arcade_runs_until_the_turns_asked_for()
+    {
+        string data = ProgramRun.TempFolder("turns");
+        try
+        {
+            var run = ProgramRun.Run("OrbCascade", new[] { "--bench", "turns", "--turns", "4", "--data-dir", data });
+            Assert.Equal(0, run.ExitCode);
+            using var summary = System.Text.Json.JsonDocument.Parse(run.Out.Trim().Split('\n')[^1]);
+            var root = summary.RootElement;
+            Assert.Equal("turns", root.GetProperty("bench").GetString());
+            Assert.InRange(root.GetProperty("turns").GetInt32(), 4, 5);
+            Assert.True(root.GetProperty("wall_seconds").GetDouble() > 0);
+            Assert.True(root.GetProperty("turns_per_second").GetDouble() > 0);
+            Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        }
+        finally { Directory.Delete(data, true); }
     }
 
     // Each a place a player might point the game at by mistake: a clear line and a code, never a crash.

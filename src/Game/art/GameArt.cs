@@ -30,6 +30,9 @@ public static class GameArt
         Enum.GetValues<BrickShape>().SelectMany(s => BrickArt.Tiers(s).Append(BrickArt.Overlay(s)))
             .Concat(new[] { BrickArt.Bomb, BrickArt.BombLit }).Concat(PickupArt.All).Concat(PropArt.All).Concat(EffectArt.All);
 
+    /// <summary>Draws every sprite now, if not drawn yet (for a start that wants them made while it does other work).</summary>
+    public static void Warm() => _ = Generated.Value;
+
     /// <summary>Registers every sprite and the effect-ball templates with <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {

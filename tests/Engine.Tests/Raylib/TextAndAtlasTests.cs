@@ -73,6 +73,37 @@ public class AlphaDilationTests
         Assert.Equal(99, dst[0]);
     }
 
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(7, 2)]
+    [InlineData(12, 3)]
+    public void A_wide_glyph_grows_as_the_disc_rule_says_pixel_for_pixel(int radius, int seed)
+    {
+        // Wider than a vector of bytes, so the vectorised path and its leftover tail both run.
+        const int w = 120, h = 40;
+        var rng = new Random(seed);
+        var src = new byte[w * h];
+        rng.NextBytes(src);
+        var ink = new RectI(20, 12, 71, 17);
+        var dst = new byte[w * h];
+        dst[3] = 77;
+        AlphaDilation.Dilate(src, dst, w, h, ink, radius);
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int expected = y == 0 && x == 3 ? 77 : 0;
+            for (int sy = ink.Y; sy < ink.Y + ink.Height; sy++)
+            {
+                int dy = Math.Abs(sy - y);
+                if (dy > radius) continue;
+                int chord = (int)MathF.Floor(MathF.Sqrt(radius * radius - dy * dy) + 0.5f);
+                for (int sx = Math.Max(ink.X, x - chord); sx <= Math.Min(ink.X + ink.Width - 1, x + chord); sx++)
+                    expected = Math.Max(expected, src[sy * w + sx]);
+            }
+            Assert.Equal(expected, dst[y * w + x]);
+        }
+    }
+
     [Fact]
     public void Growth_is_clipped_to_the_image()
     {

@@ -9,10 +9,11 @@ namespace OrbCascade.Game.Tests.Paddle;
 
 public class PickerSceneTests
 {
-    private static HeadlessHost Open(string scene, int unlock)
+    private static HeadlessHost Open(string scene, int unlock, int width = 450, int height = 800)
     {
         var host = new HeadlessHost(1, null);
         host.Runtime.RethrowExceptions = true;
+        host.Runtime.Screen.Resize(width, height);
         host.Runtime.Store.SetInt(PaddleProgress.KeyUnlock, unlock);
         GameApp.Start(host.Runtime, new GameLaunch { Scene = scene });
         host.Step(2);
@@ -81,5 +82,53 @@ public class PickerSceneTests
         Assert.DoesNotContain(1, top);
         Assert.Equal(pool, list.m_vBtnLevel.Count);
         Assert.False(list.IsWobbling(shown[7]) && !top.Contains(7));
+    }
+
+    // The design shape, a wide window (the canvas widens), a tall one (bars above and below) and landscape.
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(800, 800)]
+    [InlineData(400, 933)]
+    [InlineData(1280, 720)]
+    public void The_scrolling_list_s_five_columns_sit_inside_the_view_with_equal_gaps_on_screen(int width, int height)
+    {
+        using var host = Open(PaddleScenes.LevelsList, 1, width, height);
+        var list = Find<LevelsBtn>(host);
+        var cam = host.Runtime.MainCamera!;
+        var view = list.m_rtView!.WorldRect;
+        // The view is wholly on screen, so nothing it shows is cut off by the window's edge.
+        Assert.True(view.X >= -cam.HalfWidth && view.XMax <= cam.HalfWidth, $"view {view.X}..{view.XMax}, screen ±{cam.HalfWidth}");
+        Assert.True(view.Y >= -cam.OrthographicSize && view.YMax <= cam.OrthographicSize, $"view {view.Y}..{view.YMax}, screen ±{cam.OrthographicSize}");
+
+        // The second row (maps 6 to 10; map 1 wobbles): five cells, six equal gaps across the view.
+        var shown = list.Shown.Where(kv => kv.Value > 0).ToDictionary(kv => kv.Value, kv => kv.Key);
+        var row = Enumerable.Range(6, PickerLayout.PerRow).Select(n => shown[n].GetComponent<RectTransform>()!.WorldRect).OrderBy(r => r.X).ToList();
+        var edges = new List<float> { view.X };
+        foreach (var cell in row) { edges.Add(cell.X); edges.Add(cell.XMax); }
+        edges.Add(view.XMax);
+        var gaps = Enumerable.Range(0, PickerLayout.PerRow + 1).Select(i => edges[2 * i + 1] - edges[2 * i]).ToList();
+        Assert.True(gaps[0] > 0f, $"first gap {gaps[0]}");
+        Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 1e-3f));
+    }
+
+    [Fact]
+    public void Scrolled_anywhere_the_list_shows_every_map_in_view_so_each_row_in_view_is_full()
+    {
+        using var host = Open(PaddleScenes.LevelsList, 1);
+        var list = Find<LevelsBtn>(host);
+        float reach = list.m_fListHeightHalf - list.m_fViewHalf, pitch = list.m_btnWidth + list.m_fHangDif;
+        for (float y = reach; y >= -reach; y -= pitch / 7f)
+        {
+            list.m_imgList!.AnchoredPosition = new System.Numerics.Vector2(0, y);
+            list.ScrollListEvent();
+            var expected = Enumerable.Range(1, list.m_nMaxLevels)
+                .Where(n => MathF.Abs(y + list.m_vBtnPos[n - 1].Y) < list.m_fViewHalf + list.m_btnWidth / 2f).ToHashSet();
+            var shown = list.Shown.Where(kv => kv.Value > 0).Select(kv => kv.Value).ToList();
+            Assert.Equal(shown.Count, shown.Distinct().Count());
+            Assert.True(expected.SetEquals(shown), $"at y {y}: shown {string.Join(",", shown.Order())}, in view {string.Join(",", expected.Order())}");
+            // Only the last row may be short, and only because the maps run out.
+            foreach (var rowOf in expected.GroupBy(n => (n - 1) / PickerLayout.PerRow))
+                Assert.Equal(Math.Min(PickerLayout.PerRow, list.m_nMaxLevels - rowOf.Key * PickerLayout.PerRow), rowOf.Count());
+        }
     }
 }
