@@ -22,8 +22,11 @@ internal static class WindowRun
         var icons = Task.Run(() => OrbCascade.Game.Art.AppIconArt.WindowSizes.Select(OrbCascade.Game.Art.AppIconArt.Draw).ToArray());
         _ = Task.Run(OrbCascade.Game.Art.GameArt.Warm);
         _ = Task.Run(OrbCascade.Game.Sound.SoundBank.Warm);
-        int width = Side(options.Width ?? 450, "--width");
-        int height = Side(options.Height ?? 800, "--height");
+        var (requestedWidth, requestedHeight, replayNote) = LaunchWindow.Size(options.Width, options.Height, tape.Replay?.FirstScreenSize);
+        if (replayNote != null) Console.Error.WriteLine($"orb-cascade: {replayNote}");
+        bool replaying = tape.Replay != null;
+        int width = Side(requestedWidth, replaying ? "the recorded width" : "--width");
+        int height = Side(requestedHeight, replaying ? "the recorded height" : "--height");
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed, DataFolder = dataFolder, LogBanner = GameVersion.Banner,
@@ -46,7 +49,9 @@ internal static class WindowRun
                 VSync = !options.NoVsync,
                 IconSource = () => icons.Result,
                 // A size given on the command line stays; otherwise the game sizes its portrait window.
-                HonourWindowRequests = options.Width == null && options.Height == null,
+                // A replay keeps the recording's size too, and leaves the player's remembered window alone.
+                HonourWindowRequests = !replaying && options.Width == null && options.Height == null,
+                RememberWindow = !replaying,
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 // Tool runs (a frame count) get a fixed step so their pictures repeat.

@@ -202,6 +202,9 @@ public sealed class InputReplay
     public int FrameCount => _frames.Length;
     public bool Finished => _next >= _frames.Length;
 
+    /// <summary>The screen size the run started at (a replay's first frame always says it).</summary>
+    public (int Width, int Height) FirstScreenSize => (_frames[0].ScreenWidth, _frames[0].ScreenHeight);
+
     /// <summary>The next frame's input, or null when the replay has run out.</summary>
     public InputFrame? Next() => _next < _frames.Length ? _frames[_next++] : null;
 
