@@ -292,7 +292,7 @@ public static class GameScene
         rb.Simulated = false;
         // Every ball is swept against fixed and turning shapes; level fields also sweep it against
         // their hinged obstacles, which are bodies of their own.
-        rb.Continuous = DataManager._obj.GetGameMode() == eGameMode.MODE_PUZZLE;
+        rb.Continuous = PlayRules.Current.IsLevel;
         var c = ball.AddComponent<CircleCollider>();
         c.Radius = PlayArt.BallDiameter / 2f;
         c.Bounciness = 1f;

@@ -151,7 +151,7 @@ public sealed partial class UIGameArcade : Component
         Hud.Attach();
         Listen(true);
         State.Score = data.GetCurScore();
-        if (data.GetGameMode() == eGameMode.MODE_PUZZLE)
+        if (PlayRules.Current.IsLevel)
         {
             NimboAdSDK.RunGameStart(data.GetCurLevel());
             if (Hud.OpenLevel(data)) Dialogs.OfferAddBalls(data);

@@ -40,7 +40,7 @@ internal sealed class BoosterBar
 
     public void StartBoosters()
     {
-        bool arcade = Data.GetGameMode() != eGameMode.MODE_PUZZLE;
+        bool arcade = !PlayRules.Current.IsLevel;
         _ui.m_btnKill?.SetActive(arcade);
         SetKillCountdownShown(false);
         _ui.m_imgHammerMask?.SetActive(false);
@@ -199,7 +199,7 @@ internal sealed class BoosterBar
     {
         AudioManager.Play(eAudioType.TYPE_BTN);
         var arcade = _ui.Arcade;
-        if (arcade == null || Data.GetGameMode() == eGameMode.MODE_PUZZLE) return;
+        if (arcade == null || PlayRules.Current.IsLevel) return;
         if (!IsQuiet(arcade)) return;
         switch (State.PressKill(arcade.m_nKillArcade, _ui.VideoReady()))
         {

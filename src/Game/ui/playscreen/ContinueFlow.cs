@@ -82,7 +82,7 @@ internal sealed class ContinueFlow
         Dlg(_ui.m_gmReliveClassicDlg)?.HidePop(false);
         _ui.ShowPopDlg(ePopDlg.DLG_SETTLE, true, 0.3f);
         _ui.Arcade?.SaveGameState(false);
-        if (Data.GetGameMode() == eGameMode.MODE_ARCADE) _ui.ClearScore();
+        if (!PlayRules.Current.IsLevel) _ui.ClearScore();
     }
 
     // ---- level

@@ -112,7 +112,7 @@ internal sealed class DialogRouter
     // The continue offer once a run, else the result: the arcade settlement or the level's lose dialog.
     public void OnLost(bool continueOffered)
     {
-        bool level = Data.GetGameMode() == eGameMode.MODE_PUZZLE;
+        bool level = PlayRules.Current.IsLevel;
         var dlg = level
             ? continueOffered ? ePopDlg.DLG_RELIVE : ePopDlg.DLG_LOSE
             : continueOffered ? ePopDlg.DLG_RELIVECLASSIC : ePopDlg.DLG_SETTLE;

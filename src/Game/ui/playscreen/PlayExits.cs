@@ -19,7 +19,7 @@ internal sealed class PlayExits
         AudioManager.Play(eAudioType.TYPE_BTN);
         NimboAdSDK.HideNativeAd();
         _ui.Arcade?.SaveGameState(false);
-        if (Data.GetGameMode() == eGameMode.MODE_ARCADE) _ui.ClearScore();
+        if (!PlayRules.Current.IsLevel) _ui.ClearScore();
         _ui.Scenes.LoadScene(GameScene.Name);
     }
 

@@ -26,7 +26,7 @@ internal sealed class RewardFlows
     public bool Life2GoldAnimation()
     {
         var data = Data;
-        var level = data.GetGameMode() == eGameMode.MODE_PUZZLE ? data.GetLevelData(-1) : null;
+        var level = PlayRules.Current.IsLevel ? data.GetLevelData(-1) : null;
         int n = _ui.State.Shots;
         var template = _ui.m_imgLife2;
         var life = _ui.m_txLife;

@@ -45,7 +45,7 @@ internal sealed class VolleyButtons
         _ui.m_btnHDes?.SetActive(bShow);
         _ui.m_btnHammer?.SetActive(bShow);
         if (_ui.m_btnVideo3 != null && _ui.m_btnVideo3.Interactable) _ui.m_btnVideo3.GameObject.SetActive(bShow);
-        if (Data.GetGameMode() != eGameMode.MODE_PUZZLE) _ui.m_btnKill?.SetActive(bShow);
+        if (!PlayRules.Current.IsLevel) _ui.m_btnKill?.SetActive(bShow);
     }
 
     // The kill's presence is the scene's, so nothing changes on screen.
