@@ -97,31 +97,8 @@ public sealed partial class PhysicsWorld
         var body = fixture.Body;
         if (body == null || !body.Enabled) return true;
 
-        body.GetTransform(out AetherTransform xf);
-        bool hit;
-        ShapeSweep.Result result;
-        switch (fixture.Shape)
-        {
-            case CircleShape circle:
-                hit = ShapeSweep.AgainstCircle(_qOrigin, _qDir, _qRadius, _qMax, ToWorld(xf, circle.Position), circle.Radius, out result);
-                break;
-            case PolygonShape polygon:
-            {
-                int n = polygon.Vertices.Count;
-                Span<Vector2> vertices = stackalloc Vector2[n];
-                Span<Vector2> normals = stackalloc Vector2[n];
-                for (int i = 0; i < n; i++)
-                {
-                    vertices[i] = ToWorld(xf, polygon.Vertices[i]);
-                    normals[i] = Turn(xf, polygon.Normals[i]);
-                }
-                hit = ShapeSweep.AgainstPolygon(_qOrigin, _qDir, _qRadius, _qMax, vertices, normals, out result);
-                break;
-            }
-            default:
-                return true;
-        }
-        if (!hit) return true;
+        // The same swept test the balls' own pass uses, so a query and a flight agree on a touch.
+        if (!SweepAgainst(fixture, _qOrigin, _qDir, _qRadius, _qMax, out ShapeSweep.Result result)) return true;
 
         // Nearest wins; on a tie (overlaps at distance 0), the collider that joined last.
         if (_qBest == null || result.Distance < _qBestResult.Distance ||
