@@ -19,6 +19,9 @@ public sealed class GameLaunch
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public bool AutoplayQuick { get; init; }
+
+    /// <summary>With autoplay: the built-in player leaves the boosters alone.</summary>
+    public bool NoBoosters { get; init; }
     public int? Turns { get; init; }
 
     /// <summary>With autoplay: runs to play, each to its result dialog (1 when not given).</summary>

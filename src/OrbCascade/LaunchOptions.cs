@@ -23,6 +23,7 @@ public sealed class LaunchOptions
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
     public bool AutoplayQuick { get; private set; }
+    public bool NoBoosters { get; private set; }
     public int? Turns { get; private set; }
     public int? Runs { get; private set; }
     public bool DevKeys { get; private set; }
@@ -72,6 +73,7 @@ public sealed class LaunchOptions
           --autoplay [quick]     let the built-in player aim and fire (quick: the simple, faster player)
           --turns N              with --autoplay: cap each run at N turns (the session ends there)
           --runs N               with --autoplay: play N runs (continue, result, replay), then stop
+          --no-boosters          with --autoplay: the built-in player uses no boosters (a level's own difficulty)
           --dev-keys             enable the developer keys
           --dialog NAME[@F]      open a dialog after half a second: in play pause, help, exit, rate,
                                  settle, win, lose, roulette, roulette-roll, freeball (@F holds its slide at
@@ -128,6 +130,7 @@ public sealed class LaunchOptions
                     break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--no-videos": o.NoVideos = true; break;
+                case "--no-boosters": o.NoBoosters = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--crash-test": o.CrashTest = true; break;
                 case "--frames":
@@ -214,6 +217,7 @@ public sealed class LaunchOptions
         if (Runs is { } runs) yield return new("runs", runs.ToString(c));
         if (DevKeys) yield return new("dev-keys", "1");
         if (NoVideos) yield return new("no-videos", "1");
+        if (NoBoosters) yield return new("no-boosters", "1");
     }
 
     /// <summary>Takes a replay's start options and its length; null, or what is wrong with them.</summary>
@@ -235,6 +239,7 @@ public sealed class LaunchOptions
                 case "runs": ok = int.TryParse(value, NumberStyles.None, c, out var runs) && runs >= 1; Runs = runs; break;
                 case "dev-keys": DevKeys = true; break;
                 case "no-videos": NoVideos = true; break;
+                case "no-boosters": NoBoosters = true; break;
                 default: return $"unknown start option '{name}'";
             }
             if (!ok) return $"'{name}' has a bad value '{value}'";

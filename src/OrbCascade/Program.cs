@@ -46,6 +46,7 @@ var launch = new GameLaunch
     Level = options.Level,
     Autoplay = options.Autoplay,
     AutoplayQuick = options.AutoplayQuick,
+    NoBoosters = options.NoBoosters,
     Turns = options.Turns,
     Runs = options.Runs,
     DevKeys = options.DevKeys,

@@ -4,9 +4,11 @@ namespace OrbCascade.DifficultyReport;
 /// One level's line of the report. Difficulty runs from 0 to 1: a seed won without a continue
 /// counts 0.5 plus half the share of shots or turns it left; the difficulty is one minus the
 /// mean of that over the seeds (0.5: every seed won with nothing left; 1: none won cleanly).
+/// A level without star thresholds (a static one) earns no stars: its win shows "COMPLETED".
 /// </summary>
 public sealed record LevelRow(int Number, bool Stepping, int Width, int Balls, int Shots, int Clean, int Assisted, int Seeds,
-                              IReadOnlyList<int> UsedClean, IReadOnlyList<int> ScoresClean, IReadOnlyList<int> StarsClean, double Difficulty)
+                              IReadOnlyList<int> UsedClean, IReadOnlyList<int> ScoresClean, IReadOnlyList<int> StarsClean, double Difficulty,
+                              bool HasStars = true)
 {
     public static LevelRow From(PackLevel level, IReadOnlyList<RunResult> runs, int seeds)
     {
@@ -17,7 +19,7 @@ public sealed record LevelRow(int Number, bool Stepping, int Width, int Balls, i
         return new LevelRow(level.Number, d.bDown, d.nHCt, d.nBalls, d.nShots, clean.Count,
             runs.Count(r => r.Won && r.Continues > 0), seeds,
             clean.Select(r => r.Turns).ToList(), clean.Select(r => r.LevelScore).ToList(), clean.Select(r => r.Stars).ToList(),
-            1 - ease / Math.Max(1, seeds));
+            1 - ease / Math.Max(1, seeds), OrbCascade.Game.Data.LevelStars.Thresholds(d).Length > 0);
     }
 
     /// <summary>Share of the shots or turns left, median over the clean wins; null without one.</summary>
@@ -25,7 +27,7 @@ public sealed record LevelRow(int Number, bool Stepping, int Width, int Balls, i
 
     public double? UsedMedian => UsedClean.Count == 0 ? null : Median(UsedClean.Select(u => (double)u));
 
-    public double? StarsMedian => StarsClean.Count == 0 ? null : Median(StarsClean.Select(s => (double)s));
+    public double? StarsMedian => StarsClean.Count == 0 || !HasStars ? null : Median(StarsClean.Select(s => (double)s));
 
     /// <summary>Every seed won cleanly with more than half the shots or turns left: too easy past the first levels.</summary>
     public bool TooEasy => Clean == Seeds && UsedClean.All(u => Shots - u > Shots / 2.0);

@@ -3,18 +3,23 @@ using OrbCascade.DifficultyReport;
 
 // Plays every level of the pack with the built-in player, several seeds each, in parallel, and
 // writes the difficulty table and chart.
-//   dotnet run --project tools/DifficultyReport [-- --seeds 5] [--workers 4] [--levels A-B|A,B,C] [--out docs]
-//                                               [--player quick|strong] [--calibrate]
+//   dotnet run --project tools/DifficultyReport [-- --seeds 5] [--first-seed 1] [--workers 4] [--levels A-B|A,B,C]
+//                                               [--out docs] [--player quick|strong] [--pack DIR] [--calibrate] [--remeasure]
 // The quick player (the default) aims by simple rules, much as a casual player does: a level it
 // wins is fair for a person; the strong one plans every volley and wins nearly everything.
 // --calibrate also writes what it measured into tools/LevelPackGenerator/Measured.tsv (shots of
-// static levels, star factors of stepping ones); regenerate the pack afterwards.
+// static levels, star factors of stepping ones); regenerate the pack afterwards. --pack plays a
+// pack in another folder (a calibration round's) instead of the packaged one; --remeasure plays
+// only its levels whose layout Measured.tsv has not measured. The player uses no boosters, so a
+// level shows its own difficulty. --ease-failing marks the levels the report finds too hard or
+// standing out to be drawn easier. tools/calibrate-pack.sh runs the whole loop. On the packaged
+// pack it exits 1 when a level misses a target (too few clean wins, too many left, a spike).
 
-int seeds = 5, workers = 4;
+int seeds = 5, workers = 4, firstSeed = 1;
 int? first = null, last = null;
 HashSet<int>? only = null;
-string? outDir = null;
-bool calibrate = false, quick = true;
+string? outDir = null, packDir = null;
+bool calibrate = false, quick = true, remeasure = false, easeFailing = false;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -26,6 +31,10 @@ for (int i = 0; i < args.Length; i++)
         {
             case "--seeds": seeds = Int(Next(), 1); break;
             case "--workers": workers = Int(Next(), 1); break;
+            case "--first-seed": firstSeed = Int(Next(), 1); break;
+            case "--pack": packDir = Path.GetFullPath(Next()); break;
+            case "--remeasure": remeasure = true; break;
+            case "--ease-failing": easeFailing = true; break;
             case "--out": outDir = Next(); break;
             case "--calibrate": calibrate = true; break;
             case "--player":
@@ -52,15 +61,26 @@ for (int i = 0; i < args.Length; i++)
 }
 
 var root = Checkout.Root();
-var pack = Pack.Read(Path.Combine(root, "src", "Game", "Resources", "Data"));
+var pack = Pack.Read(packDir ?? Path.Combine(root, "src", "Game", "Resources", "Data"));
+string measuredFile = Path.Combine(root, "tools", "LevelPackGenerator", OrbCascade.LevelPackGenerator.Measured.FileName);
 int from = first ?? 1, to = Math.Min(last ?? pack.Count, pack.Count);
 var dll = Checkout.BuildGame(root);
 if (dll == null) return 2;
 
 var levels = pack.Where(l => l.Number >= from && l.Number <= to && (only == null || only.Contains(l.Number))).ToList();
-Console.WriteLine($"Playing levels {from}–{to} with {seeds} seed(s) each, the {(quick ? "quick" : "strong")} player, on {workers} worker(s)…");
+if (remeasure)
+{
+    var entries = File.Exists(measuredFile) ? OrbCascade.LevelPackGenerator.Measured.Parse(File.ReadAllText(measuredFile)) : new();
+    levels = levels.Where(l => !(entries.TryGetValue(l.Number, out var e) && e.Layout == OrbCascade.LevelPackGenerator.Measured.Layout(l.Data))).ToList();
+    if (levels.Count == 0)
+    {
+        Console.WriteLine("Every level's layout is measured.");
+        return 0;
+    }
+}
+Console.WriteLine($"Playing {levels.Count} level(s) from {from} to {to} with seeds {firstSeed}–{firstSeed + seeds - 1}, the {(quick ? "quick" : "strong")} player, on {workers} worker(s)…");
 var started = DateTime.UtcNow;
-var results = await Runner.PlayAll(dll, levels, seeds, workers, quick);
+var results = await Runner.PlayAll(dll, levels, seeds, workers, quick, firstSeed, packDir);
 Console.WriteLine($"Played {results.Count} runs in {(DateTime.UtcNow - started).TotalMinutes:0.0} min.");
 int unfinished = results.Count(r => !r.Finished);
 if (unfinished > 0) Console.Error.WriteLine($"difficulty report: {unfinished} run(s) wrote no summary (crashed or timed out); they count as lost.");
@@ -68,12 +88,19 @@ if (unfinished > 0) Console.Error.WriteLine($"difficulty report: {unfinished} ru
 var rows = levels.Select(l => LevelRow.From(l, results.Where(r => r.Level == l.Number).ToList(), seeds)).ToList();
 string output = outDir ?? Path.Combine(root, "docs");
 Directory.CreateDirectory(output);
-Report.Write(rows, seeds, output, quick ? "quick" : "strong");
+Report.Write(rows, seeds, firstSeed, output, quick ? "quick" : "strong");
 Console.WriteLine(Report.Summary(rows, seeds));
 if (calibrate)
 {
-    string file = Path.Combine(root, "tools", "LevelPackGenerator", OrbCascade.LevelPackGenerator.Measured.FileName);
-    int n = Calibration.Write(file, levels, rows, pack.Count);
-    Console.WriteLine($"Calibrated {n} level(s) into {file}; run dotnet run --project tools/LevelPackGenerator");
+    int eased = Calibration.Write(measuredFile, levels, rows, pack.Count);
+    Console.WriteLine($"Calibrated {levels.Count} level(s) into {measuredFile}, {eased} of them drawn easier; run dotnet run --project tools/LevelPackGenerator");
 }
-return 0;
+var failing = Report.Failing(rows, seeds);
+var harder = failing.Where(n => rows.First(r => r.Number == n) is var r && !(r.Number >= Report.EasyFrom && r.TooEasy)).ToList();
+if (easeFailing && harder.Count > 0)
+{
+    Calibration.EaseFailing(measuredFile, harder);
+    Console.WriteLine($"Drawing {harder.Count} level(s) easier for the next round: {string.Join(", ", harder)}");
+}
+// Only the packaged pack is judged: a calibration round's generous shots leave much over on purpose.
+return packDir == null && failing.Count > 0 ? 1 : 0;

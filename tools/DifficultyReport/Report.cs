@@ -10,9 +10,9 @@ public static class Report
     public const int EasyFrom = 21;
     public const double SpikeMargin = 0.25;
 
-    public static void Write(IReadOnlyList<LevelRow> rows, int seeds, string folder, string player)
+    public static void Write(IReadOnlyList<LevelRow> rows, int seeds, int firstSeed, string folder, string player)
     {
-        File.WriteAllText(Path.Combine(folder, "difficulty.md"), Markdown(rows, seeds, player));
+        File.WriteAllText(Path.Combine(folder, "difficulty.md"), Markdown(rows, seeds, firstSeed, player));
         File.WriteAllText(Path.Combine(folder, "difficulty.tsv"), Tsv(rows));
         Chart(rows, seeds, player, Path.Combine(folder, "difficulty.png"));
     }
@@ -29,6 +29,11 @@ public static class Report
         return spikes;
     }
 
+    /// <summary>Levels missing a target: won cleanly in fewer than two seeds, too easy past level 20, or a spike.</summary>
+    public static List<int> Failing(IReadOnlyList<LevelRow> rows, int seeds) =>
+        rows.Where(r => r.Clean < Math.Min(2, seeds) || (r.Number >= EasyFrom && r.TooEasy)).Select(r => r.Number)
+            .Union(Spikes(rows)).Order().ToList();
+
     public static string Summary(IReadOnlyList<LevelRow> rows, int seeds)
     {
         var hard = rows.Where(r => r.Clean < Math.Min(2, seeds)).Select(r => r.Number).ToList();
@@ -44,14 +49,15 @@ public static class Report
 
     private static string List(List<int> levels) => levels.Count == 0 ? "none" : string.Join(", ", levels);
 
-    private static string Markdown(IReadOnlyList<LevelRow> rows, int seeds, string player)
+    private static string Markdown(IReadOnlyList<LevelRow> rows, int seeds, int firstSeed, string player)
     {
         var s = new StringBuilder();
         s.AppendLine("# Level difficulty");
         s.AppendLine();
-        s.AppendLine($"Written by `dotnet run --project tools/DifficultyReport`: every level played by the {player} built-in player with");
-        s.AppendLine($"seeds 1–{seeds}. *clean*: won without a continue; *used*: shots (static) or turns (stepping) of the clean");
-        s.AppendLine("wins, median, out of the level's count; *left*: the share left, median; *stars*: median on clean wins.");
+        s.AppendLine($"Written by `dotnet run --project tools/DifficultyReport`: every level played by the {player} built-in player, without");
+        s.AppendLine($"boosters, with seeds {firstSeed}–{firstSeed + seeds - 1}. *clean*: won without a continue; *used*: shots (static) or turns (stepping) of the");
+        s.AppendLine("clean wins, median, out of the level's count; *left*: the share left, median; *stars*: median on clean wins");
+        s.AppendLine("(– on a static level: it has no star thresholds, its win shows COMPLETED).");
         s.AppendLine();
         foreach (var line in Summary(rows, seeds).TrimEnd().Split('\n')) s.AppendLine("- " + line);
         s.AppendLine();
@@ -68,7 +74,7 @@ public static class Report
         var s = new StringBuilder("level\tkind\twidth\tballs\tshots\tclean\tassisted\tseeds\tused\tleft_share\tstars\tdifficulty\n");
         foreach (var r in rows)
             s.Append(CultureInfo.InvariantCulture, $"{r.Number}\t{(r.Stepping ? "stepping" : "static")}\t{r.Width}\t{r.Balls}\t{r.Shots}\t{r.Clean}\t{r.Assisted}\t{r.Seeds}\t")
-             .Append(CultureInfo.InvariantCulture, $"{string.Join(',', r.UsedClean)}\t{F(r.LeftShare, "0.00")}\t{string.Join(',', r.StarsClean)}\t{r.Difficulty:0.000}\n");
+             .Append(CultureInfo.InvariantCulture, $"{string.Join(',', r.UsedClean)}\t{F(r.LeftShare, "0.00")}\t{(r.HasStars ? string.Join(',', r.StarsClean) : "-")}\t{r.Difficulty:0.000}\n");
         return s.ToString();
     }
 
@@ -99,7 +105,7 @@ public static class Report
         line.MarkerSize = 0;
         line.LegendText = "average of five";
 
-        plot.Title($"Difficulty by level ({seeds} seeds a level, the {player} built-in player)");
+        plot.Title($"Difficulty by level ({seeds} seeds a level, the {player} built-in player, no boosters)");
         plot.XLabel("level");
         plot.YLabel("difficulty (1: never won cleanly)");
         plot.Axes.SetLimitsY(0, 1.05);

@@ -20,6 +20,9 @@ public static class Measured
     /// <summary>How many steps easier the level is drawn (lower numbers), kept across layout changes: a level the player rarely won is eased.</summary>
     public static int EaseOf(int n) => Entries.TryGetValue(n, out var e) ? e.Ease : 0;
 
+    /// <summary>True when the last measurement found the level too hard and asked for it to be drawn easier.</summary>
+    public static bool Eased(int n) => Entries.TryGetValue(n, out var e) && e.Shots < 0 && e.Ease > 0;
+
     private static readonly Dictionary<int, Entry> Entries = Load();
 
     /// <summary>Generous shots for a static level nobody measured yet, so a measurement sees the whole play.</summary>

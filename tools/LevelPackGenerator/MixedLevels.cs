@@ -129,7 +129,7 @@ public static class MixedLevels
         {
             _level = level;
             _t = theme;
-            // A level that two easings did not make winnable is drawn anew from another seed.
+            // From the third easing on the level is also drawn anew from another seed.
             int ease = Measured.EaseOf(level);
             _random = new Random(level * 7919 + (ease >= 3 ? ease : 0));
             _w = theme.Width;
@@ -137,7 +137,7 @@ public static class MixedLevels
             _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? 0.08f : 0f);
             _d = Math.Clamp(_d, 0f, 1f);
             _balls = 5 + (level - FirstLevel) / 4;
-            _ease = MathF.Pow(0.75f, Math.Min(ease, 2));
+            _ease = MathF.Pow(0.8f, Math.Min(ease, 4));
         }
 
         private bool Has(Feature f) => (_t.Features & f) != 0;

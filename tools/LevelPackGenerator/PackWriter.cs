@@ -39,8 +39,9 @@ public static class PackWriter
         {
             var level = recipes[i].ToLevel();
             // Measured shots and star factors where this layout was measured; an unmeasured
-            // generated static level gets generous shots until it is.
-            if ((unmeasured || !Measured.Apply(i + 1, level)) && i + 1 >= MixedLevels.FirstLevel && !level.bDown)
+            // static level gets generous shots until it is (a hand-drawn one keeps its own,
+            // except while measuring).
+            if ((unmeasured || !Measured.Apply(i + 1, level)) && !level.bDown && (unmeasured || i + 1 >= MixedLevels.FirstLevel || Measured.Eased(i + 1)))
                 level.nShots = Measured.Unmeasured(level.nShots);
             string text = LevelJson.Write(level);
             // What the game reads must read back to the same text.

@@ -189,6 +189,7 @@ public static class GameScene
             bot.m_nTurns = launch.Turns ?? 0;
             bot.m_nRuns = launch.Runs ?? 1;
             bot.m_bQuick = launch.AutoplayQuick;
+            bot.m_bBoosters = !launch.NoBoosters;
         }
 
         // Booster and relive effects by key, until their screens exist (--dev-keys only).

@@ -129,5 +129,33 @@ public sealed class LevelPackTests
         finally { Directory.Delete(output, true); }
     }
 
+    [Fact]
+    public void Regenerating_over_an_older_pack_keeps_every_older_files_hash_as_released()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "orb-pack-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            OrbCascade.LevelPackGenerator.PackWriter.Write(output);
+            string released = Path.Combine(output, OrbCascade.LevelPackGenerator.PackWriter.ReleasedFile);
+            Assert.False(File.Exists(released)); // nothing was replaced
+            // An older pack's level 5 and a hash an even older pack left behind.
+            const string older = "{\"nBalls\":1}";
+            const string earlier = "0000000000000000000000000000000000000000000000000000000000000000  7.txt\n";
+            File.WriteAllText(Path.Combine(output, "5.txt"), older);
+            File.WriteAllText(released, earlier);
+
+            OrbCascade.LevelPackGenerator.PackWriter.Write(output);
+            Assert.Equal(File.ReadAllText(Path.Combine(Folder, "5.txt")), File.ReadAllText(Path.Combine(output, "5.txt")));
+            var known = LevelExportRecord.ParseLines(File.ReadAllText(released));
+            Assert.Contains(LevelExportRecord.Hash(older), known["5.txt"]);
+            Assert.Contains(new string('0', 64), known["7.txt"]);
+            // The same pack again adds nothing.
+            string once = File.ReadAllText(released);
+            OrbCascade.LevelPackGenerator.PackWriter.Write(output);
+            Assert.Equal(once, File.ReadAllText(released));
+        }
+        finally { Directory.Delete(output, true); }
+    }
+
     private static IEnumerable<BrickElement> Cells(LevelData level) => level.vBrick.SelectMany(r => r);
 }

@@ -31,3 +31,28 @@ public class AutoplayThroughDialogsTests
         Assert.Equal(session.BoostersUsed, summary["boosters_used"]);
     }
 }
+
+public class AutoplayBoosterTests
+{
+    private static int BoostersUsed(GameLaunch launch, int seed = 1)
+    {
+        using var host = new HeadlessHost(seed: seed);
+        host.Runtime.RethrowExceptions = true;
+        GameApp.Start(host.Runtime, launch);
+        Assert.True(host.StepUntil(() => GameApp.IsFinished(host.Runtime), 400_000));
+        return AutoplaySession.Of(host.Runtime)!.BoostersUsed;
+    }
+
+    [Fact]
+    public void A_static_level_won_with_shots_to_spare_takes_no_booster_though_its_field_is_full()
+    {
+        // Level 5 stands still and is won in a shot or two of its three: a full field there is no near loss.
+        Assert.Equal(0, BoostersUsed(new GameLaunch { Scene = GameScene.Name, Mode = "level", Level = 5, Autoplay = true, AutoplayQuick = true }));
+    }
+
+    [Fact]
+    public void Without_boosters_the_player_uses_none_even_when_the_field_is_full()
+    {
+        Assert.Equal(0, BoostersUsed(new GameLaunch { Scene = GameScene.Name, Autoplay = true, AutoplayQuick = true, NoBoosters = true }, seed: 2));
+    }
+}
