@@ -57,6 +57,10 @@ internal static class Benchmarks
         double firstPerBall = 0, lastPerBall = 0;
         foreach (int n in OrbCascade.Game.Play.VolleyBench.ScaleBalls)
         {
+            // The runtime before this one is garbage now: collected first, so its heap does not weigh on this count.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             var r = OrbCascade.Game.Play.VolleyBench.Run(options.Seed, balls: n, field: field);
             double p50 = Convert.ToDouble(r["physics_step_ms_p50"]);
             summary.Set($"p50_ms_{n}", p50);

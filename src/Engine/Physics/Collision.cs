@@ -6,17 +6,21 @@ namespace OrbCascade.Engine.Physics;
 /// <summary>
 /// A solid contact that began in the last physics step, as seen by one of its two sides. Handed to
 /// OnCollisionEnter after the step, so velocities read now are already the bounced ones.
+/// A value (a contact has at most two points): hundreds of hits a step cost no garbage, and a
+/// handler that keeps one keeps its own copy.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
-    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
-    private readonly ContactPoint[] _contacts;
+    private readonly ContactPoint _first, _second;
+    private readonly int _count;
 
-    internal Collision(Collider own, Collider other, ContactPoint[]? contacts, Vector2 relativeVelocity)
+    internal Collision(Collider own, Collider other, int count, ContactPoint first, ContactPoint second, Vector2 relativeVelocity)
     {
         OtherCollider = own;
         Collider = other;
-        _contacts = contacts ?? NoContacts;
+        _count = Math.Clamp(count, 0, 2);
+        _first = first;
+        _second = second;
         RelativeVelocity = relativeVelocity;
     }
 
@@ -39,18 +43,24 @@ public sealed class Collision
     /// <summary>The receiver's own body, if any.</summary>
     public Rigidbody? OtherRigidbody => OtherCollider.AttachedRigidbody;
 
-    /// <summary>Contact points in world space; normals point from the other object towards the receiver.</summary>
-    public IReadOnlyList<ContactPoint> Contacts => _contacts;
+    /// <summary>Contact points in world space; normals point from the other object towards the receiver. A new list each call.</summary>
+    public IReadOnlyList<ContactPoint> Contacts => _count switch
+    {
+        0 => Array.Empty<ContactPoint>(),
+        1 => new[] { _first },
+        _ => new[] { _first, _second },
+    };
 
-    public int ContactCount => _contacts.Length;
+    public int ContactCount => _count;
 
-    public ContactPoint GetContact(int index) => _contacts[index];
+    public ContactPoint GetContact(int index) =>
+        (uint)index < (uint)_count ? (index == 0 ? _first : _second) : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The first contact point, or (0, 0) when the engine reported none.</summary>
-    public Vector2 Point => _contacts.Length > 0 ? _contacts[0].Point : Vector2.Zero;
+    public Vector2 Point => _count > 0 ? _first.Point : Vector2.Zero;
 
     /// <summary>The first contact normal (from the other object towards the receiver), or (0, 0).</summary>
-    public Vector2 Normal => _contacts.Length > 0 ? _contacts[0].Normal : Vector2.Zero;
+    public Vector2 Normal => _count > 0 ? _first.Normal : Vector2.Zero;
 
     /// <summary>The receiver's velocity minus the other's at the contact, just before the solver bounced them.</summary>
     public Vector2 RelativeVelocity { get; }

@@ -233,7 +233,7 @@ internal sealed class FilteringBroadPhase : IBroadPhase
     }
 
     // The library's own fixture rule: a shared non-zero group decides, else both masks must accept.
-    private static bool Collide(Fixture a, Fixture b)
+    internal static bool Collide(Fixture a, Fixture b)
     {
         if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup) return a.CollisionGroup > 0;
         return (a.CollidesWith & b.CollisionCategories) != 0 && (b.CollidesWith & a.CollisionCategories) != 0;

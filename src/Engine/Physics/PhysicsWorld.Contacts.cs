@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using OrbCascade.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
+        if (SweptAlready(fa, fb) || SweptAlready(fb, fa)) return true;
         var e = new BeganContact
         {
             A = a,
@@ -52,6 +54,32 @@ public sealed partial class PhysicsWorld
         }
         _began.Add(e);
         return true;
+    }
+
+    // The sweep reported this pair's contact in the last step: the solver meeting it now is the same hit.
+    private bool SweptAlready(Fixture ball, Fixture other) =>
+        ball.Body?.Tag is Rigidbody rb && rb.SweptStep == _stepIndex - 1 && rb.SweptOther == other;
+
+    /// <summary>A contact the sweep found: the ball's side first, velocities as they were before it bounced.</summary>
+    private void QueueSweptContact(Rigidbody rb, Fixture ball, Fixture other, Vector2 point, Vector2 normal, Vector2 ballVelocity)
+    {
+        rb.SweptStep = _stepIndex;
+        rb.SweptOther = other;
+        if (ball.Tag is not Collider a || other.Tag is not Collider b) return;
+        var at = point.ToAether();
+        _began.Add(new BeganContact
+        {
+            A = a,
+            B = b,
+            StampA = a.RegisterStamp,
+            StampB = b.RegisterStamp,
+            PointCount = 1,
+            Normal = (-normal).ToAether(),
+            P0 = at,
+            P1 = at,
+            VelocityA = ballVelocity.ToAether(),
+            VelocityB = other.Body.GetLinearVelocityFromWorldPoint(ref at),
+        });
     }
 
     /// <summary>
@@ -98,15 +126,9 @@ public sealed partial class PhysicsWorld
         var other = towardsA ? e.B : e.A;
         // The solver's normal runs from A to B; each side sees it coming from the other.
         var n = (towardsA ? -e.Normal : e.Normal).ToNumerics();
-        ContactPoint[]? points = null;
-        if (e.PointCount > 0)
-        {
-            points = new ContactPoint[e.PointCount];
-            points[0] = new ContactPoint(e.P0.ToNumerics(), n);
-            if (e.PointCount > 1) points[1] = new ContactPoint(e.P1.ToNumerics(), n);
-        }
         var relative = (towardsA ? e.VelocityA - e.VelocityB : e.VelocityB - e.VelocityA).ToNumerics();
-        var collision = new Collision(self, other, points, relative);
+        var collision = new Collision(self, other, e.PointCount,
+            new ContactPoint(e.P0.ToNumerics(), n), new ContactPoint(e.P1.ToNumerics(), n), relative);
 
         Send(e, self.GameObject, collision, null);
         var bodyObject = self.Attached?.GameObject;
@@ -116,12 +138,12 @@ public sealed partial class PhysicsWorld
     private void SendTrigger(in BeganContact e, Collider self, Collider other)
     {
         if (!StillLive(e)) return;
-        Send(e, self.GameObject, null, other);
+        Send(e, self.GameObject, default, other);
         var bodyObject = self.Attached?.GameObject;
-        if (bodyObject != null && bodyObject != self.GameObject) Send(e, bodyObject, null, other);
+        if (bodyObject != null && bodyObject != self.GameObject) Send(e, bodyObject, default, other);
     }
 
-    private void Send(in BeganContact e, GameObject target, Collision? collision, Collider? trigger)
+    private void Send(in BeganContact e, GameObject target, in Collision collision, Collider? trigger)
     {
         var components = target.Components;
         int count = components.Count; // components added by a handler wait for the next contact
@@ -132,8 +154,8 @@ public sealed partial class PhysicsWorld
             if (component.Destroyed || !component.LiveEnabled) continue;
             try
             {
-                if (collision != null) component.OnCollisionEnter(collision);
-                else component.OnTriggerEnter(trigger!);
+                if (trigger == null) component.OnCollisionEnter(collision);
+                else component.OnTriggerEnter(trigger);
             }
             catch (Exception ex) when (!_runtime.RethrowExceptions)
             {

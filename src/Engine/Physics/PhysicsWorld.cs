@@ -103,6 +103,7 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         PrepareMotion(dt);
         _world.Step(dt);
+        SweepFastCircles();
         FinishMotion();
         WriteBack();
     }
@@ -171,6 +172,8 @@ public sealed partial class PhysicsWorld
 
     private void PrepareMotion(float dt)
     {
+        _stepIndex++;
+        _drivenMoving = false;
         var g = _world.Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -193,6 +196,7 @@ public sealed partial class PhysicsWorld
                     b.AngularVelocity = (rb.PendingTurn * AetherMath.DegToRad - b.Rotation) / dt;
                 rb.HasPendingMove = rb.HasPendingTurn = false;
             }
+            ArmSweep(rb, b);
         }
     }
 

@@ -36,6 +36,10 @@ public sealed class Rigidbody : Component
     internal Vector2 VelocityBeforeMove;
     internal float AngularBeforeMove;
     internal bool RestoreAfterStep;
+    internal Vector2 SweepStart;
+    internal long SweepStep = -1;
+    internal long SweptStep = -1;
+    internal Fixture? SweptOther;
 
     public RigidbodyType BodyType
     {
@@ -127,8 +131,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// Sweeps the body between steps against moving bodies too (on by default). Against static and
-    /// body-less colliders the sweep always runs, so fast balls never pass through thin walls.
+    /// Sweeps the body between steps against other dynamic bodies too (on by default). Against static,
+    /// kinematic and body-less colliders the sweep always runs, so fast balls never pass through thin
+    /// walls. The sweep covers bodies made of one solid circle (balls); other shapes step discretely.
     /// </summary>
     public bool Continuous
     {
@@ -199,6 +204,8 @@ public sealed class Rigidbody : Component
         WorldIndex = -1;
         SyncedVersion = -1;
         HasPendingMove = HasPendingTurn = false;
+        SweepStep = SweptStep = -1;
+        SweptOther = null;
     }
 
     // Stored values the world applies when it makes the body, and clears when it drops it.

@@ -12,7 +12,8 @@ namespace OrbCascade.Game.Play;
 /// a volley of 500 balls, measured once every ball is in flight. Each ball gets spare bounces off
 /// the floor (the multi-ball rule), so the whole volley stays in play while the bottom rows are
 /// worn down: contacts, hits, breaks and the velocity watchdog all run as in a real game.
-/// The spin field puts turning obstacles into every other row, as level fields have them.
+/// The spin field puts turning obstacles into every other row, as level fields have them, and
+/// sweeps the balls as level fields do.
 /// </summary>
 public static class VolleyBench
 {
@@ -65,6 +66,8 @@ public static class VolleyBench
         {
             var bc = ball.GetComponent<BallCollider>();
             if (bc != null) bc.m_nJump = int.MaxValue / 2;
+            // Level fields sweep their balls against moving bodies too.
+            if (field == "spin" && ball.GetComponent<OrbCascade.Engine.Physics.Rigidbody>() is { } rb) rb.Continuous = true;
         }
 
         arcade.ShootBall(Tools.Angle2Vector(63f));
@@ -80,6 +83,7 @@ public static class VolleyBench
             physicsAllocated += runtime.PhysicsStepAllocatedBytes;
         };
         long steps0 = runtime.Clock.FixedStepCount;
+        long swept0 = runtime.Physics.SweepCorrections;
         int destroyed0 = arcade.Stats.BricksDestroyed;
         long t0 = Stopwatch.GetTimestamp();
         while (runtime.Clock.FixedStepCount - steps0 < measuredSteps) runtime.RunFrame(frame);
@@ -98,6 +102,8 @@ public static class VolleyBench
             ["field"] = field,
             ["spinning_obstacles"] = spinners,
             ["solver_contacts"] = runtime.Physics.SolverContactCount,
+            // Balls the swept pass caught deeper in a shape than the solver's slack, a step.
+            ["swept_per_step"] = timings.Count > 0 ? Math.Round((runtime.Physics.SweepCorrections - swept0) / (double)timings.Count, 2) : 0,
             ["balls"] = balls.GetBallCt(),
             ["balls_in_flight"] = balls.m_nShootCt,
             ["rows"] = Rows,

@@ -289,8 +289,8 @@ public static class GameScene
         rb.GravityScale = gravity;
         rb.FreezeRotation = true;
         rb.Simulated = false;
-        // A ball moves under a third of a cell per step, so it cannot pass a brick or a wall between
-        // two steps; the costly swept test is kept for level fields, whose spinning bars are thin.
+        // Every ball is swept against fixed and turning shapes; level fields also sweep it against
+        // their hinged obstacles, which are bodies of their own.
         rb.Continuous = DataManager._obj.GetGameMode() == eGameMode.MODE_PUZZLE;
         var c = ball.AddComponent<CircleCollider>();
         c.Radius = PlayArt.BallDiameter / 2f;
