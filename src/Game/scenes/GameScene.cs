@@ -61,11 +61,7 @@ public static class GameScene
         scene.CreateObject("ParticleManager").AddComponent<ParticleManager>();
         Host.EventManager.Ensure(scene);
 
-        var backdrop = scene.CreateObject("Background").AddComponent<SpriteRenderer>();
-        backdrop.Sprite = PlayArt.Backdrop;
-        backdrop.SortingOrder = -100;
-        var bs = PlayArt.Backdrop.WorldSize;
-        backdrop.Transform.LocalScale = new Vector2(FieldWidth / bs.X, 12.8f / bs.Y);
+        var backdrop = FieldDressing.Backdrop(scene);
 
         // ---- geometry of the arcade field, from the tuning of its width
         int width = data.GetBrickHCt() > 0 ? data.GetBrickHCt() : GridTuning.ArcadeWidth;
@@ -225,17 +221,8 @@ public static class GameScene
         go.AddComponent<BorderCollider>();
     }
 
-    private static void Line(Scene scene, GameObject field, string name, Vector2 centre, Vector2 size)
-    {
-        var go = scene.CreateObject(name, field);
-        go.Transform.Position = centre;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Sprite.WhiteSquare;
-        sr.Color = EdgeColor;
-        sr.SortingOrder = -10;
-        var s = Sprite.WhiteSquare.WorldSize;
-        go.Transform.LocalScale = new Vector2(size.X / s.X, size.Y / s.Y);
-    }
+    private static void Line(Scene scene, GameObject field, string name, Vector2 centre, Vector2 size) =>
+        FieldDressing.Line(scene, field, name, centre, size, EdgeColor);
 
     // ---- ball templates (hidden children of the volley)
 

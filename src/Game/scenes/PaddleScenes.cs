@@ -73,11 +73,7 @@ public static class PaddleScenes
         Host.EventManager.Ensure(scene);
         scene.CreateObject("ParticleManager").AddComponent<ParticleManager>();
 
-        var backdrop = scene.CreateObject("Background").AddComponent<SpriteRenderer>();
-        backdrop.Sprite = PlayArt.Backdrop;
-        backdrop.SortingOrder = -100;
-        var bs = PlayArt.Backdrop.WorldSize;
-        backdrop.Transform.LocalScale = new Vector2(7.2f / bs.X, 12.8f / bs.Y);
+        FieldDressing.Backdrop(scene);
         FieldLine(scene, "TopEdge", new Vector2(0, PaddleField.TopY), new Vector2(7.2f, 0.02f));
         FieldLine(scene, "ControlLine", new Vector2(0, PaddleField.ControlTopY), new Vector2(7.2f, 0.01f)).Color = Color.FromHex("#8ea4ff").WithAlpha(0.12f);
 
@@ -145,18 +141,8 @@ public static class PaddleScenes
         return go;
     }
 
-    private static SpriteRenderer FieldLine(Scene scene, string name, Vector2 centre, Vector2 size)
-    {
-        var go = scene.CreateObject(name);
-        go.Transform.Position = centre;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = Sprite.WhiteSquare;
-        sr.Color = Color.FromHex("#8ea4ff").WithAlpha(0.45f);
-        sr.SortingOrder = -10;
-        var s = Sprite.WhiteSquare.WorldSize;
-        go.Transform.LocalScale = new Vector2(size.X / s.X, size.Y / s.Y);
-        return sr;
-    }
+    private static SpriteRenderer FieldLine(Scene scene, string name, Vector2 centre, Vector2 size) =>
+        FieldDressing.Line(scene, null, name, centre, size, Color.FromHex("#8ea4ff").WithAlpha(0.45f));
 
     private static void BuildHud(Scene scene, GameObject canvas, UIGamePuzzle ui)
     {
