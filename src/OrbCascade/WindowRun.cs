@@ -42,6 +42,7 @@ internal static class WindowRun
         });
         Runtime? runtime = null;
         Task<OrbCascade.Engine.Rendering.PixelImage[]>? icons = null;
+        MemoryFigures? memory = null;
         string? startError = null;
         double? firstFrameSeconds = null, firstSceneFrameSeconds = null;
         var window = new RaylibWindowHost();
@@ -68,6 +69,9 @@ internal static class WindowRun
             {
                 if (t.Frame == 1) firstSceneFrameSeconds = LaunchClock.SecondsSinceProcessStart();
                 if (t.Frame == CompactAfterFrame) CompactStartupGarbage();
+                // What the game holds in play: taken on the last frame of a counted run, else every
+                // so often (the window is gone by the time the summary is written).
+                if (t.Frame == options.Frames || (options.Frames == null && t.Frame % MemoryEveryFrames == 0)) memory = MemoryFigures.Take();
                 if (options.CrashTest && t.Frame == LaunchOptions.CrashTestFrame)
                 {
                     runtime?.MarkCrashed();
@@ -132,6 +136,7 @@ internal static class WindowRun
         // The first frame the game itself drew (the boot screen, or the scene asked for).
         if (firstSceneFrameSeconds is { } scene) summary.Set("first_scene_frame_seconds", Math.Round(scene, 3));
         summary.SetAll(GameApp.SummaryValues(runtime));
+        memory?.Write(summary);
         if (options.SummaryJson != null && !summary.WriteTo(options.SummaryJson)) return 1;
         if (options.Screenshot != null && result.ScreenshotSaved == null)
         {
@@ -145,6 +150,8 @@ internal static class WindowRun
     // for the whole run: one compacting collection once the first frames are on screen gives that
     // memory back (a few tens of milliseconds, on the boot screen).
     private const int CompactAfterFrame = 3;
+
+    private const int MemoryEveryFrames = 600;
 
     private static void CompactStartupGarbage()
     {
