@@ -16,6 +16,7 @@ internal static class WindowRun
             Console.Error.WriteLine($"orb-cascade: {reason}");
             return ExitNoDisplay;
         }
+        NativeHeap.KeepLargeBlocksApart();
 
         var (requestedWidth, requestedHeight, replayNote) = LaunchWindow.Size(options.Width, options.Height, tape.Replay?.FirstScreenSize);
         if (replayNote != null) Console.Error.WriteLine($"orb-cascade: {replayNote}");
@@ -148,7 +149,7 @@ internal static class WindowRun
 
     // Drawing the art leaves large buffers behind that the collector would otherwise hold on to
     // for the whole run: one compacting collection once the first frames are on screen gives that
-    // memory back (a few tens of milliseconds, on the boot screen).
+    // memory back (a few tens of milliseconds, on the boot screen), and the C heap's free pages go too.
     private const int CompactAfterFrame = 3;
 
     private const int MemoryEveryFrames = 600;
@@ -157,6 +158,7 @@ internal static class WindowRun
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     // A window that could not open leaves the readied runtime unused: its log and store are closed.
