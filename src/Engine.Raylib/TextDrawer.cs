@@ -14,7 +14,7 @@ namespace OrbCascade.Engine.Raylib;
 public sealed unsafe class TextDrawer : IDisposable
 {
     private readonly GameFont _font;
-    private readonly LabelCache? _labels;
+    private LabelCache? _labels;
     private readonly TextureSurface? _labelSurface;
     private readonly List<GlyphPlacement> _placements = new();
     private readonly HashSet<LabelKey> _uncacheable = new();
@@ -69,6 +69,12 @@ public sealed unsafe class TextDrawer : IDisposable
     {
         if (_labels == null) return;
         _labels.BeginFrame();
+        // A cache whose grown texture could not be made draws its text glyph by glyph from now on.
+        if (_labelSurface!.Texture.Id == 0)
+        {
+            _labels = null;
+            return;
+        }
         foreach (ref readonly var cmd in list.Items)
         {
             if (cmd.Kind != DrawKind.Text || string.IsNullOrEmpty(cmd.Text) || cmd.Color.A <= 0f) continue;
