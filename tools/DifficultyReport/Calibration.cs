@@ -12,11 +12,12 @@ namespace OrbCascade.DifficultyReport;
 /// no level is won with more than half left. A stepping level's star factor puts its median clean
 /// score at two stars. Each level's difficulty is then figured as the report figures it, on the
 /// measuring seeds with the count just set, so a level barely won counts as harder than one won
-/// with much to spare. A level is drawn a step easier (lower numbers; from the third step on,
-/// anew from another seed) and measured again when it lost more than one try in ten (and at
+/// with much to spare, and a breather's count is raised (within the cap) until it sits a clear
+/// step under its neighbours. A level is drawn a step easier (lower numbers; from the third step
+/// on, anew from another seed) and measured again when it lost more than one try in ten (and at
 /// least two), when its difficulty stands out of the levels around it, or when it is a breather
-/// not a clear step under its neighbours. Measure on a pack generated with --unmeasured, so the
-/// wins are not cut short by measured shots.
+/// the cap keeps too close to its neighbours. Measure on a pack generated with --unmeasured, so
+/// the wins are not cut short by measured shots.
 /// </summary>
 public static class Calibration
 {
@@ -43,6 +44,18 @@ public static class Calibration
             if (entry.Shots < 0) outcome.TooHard.Add(level.Number);
             entries[level.Number] = entry;
         }
+        // A breather's count is raised, within the cap, until it sits a clear step under its
+        // neighbours on these seeds; only a breather the cap stops is drawn easier below.
+        foreach (var level in levels.Where(l => Breathers.Is(l.Number) && entries[l.Number].Difficulty >= 0))
+        {
+            if (NeighbourMean(entries, level.Number, last) is not double around) continue;
+            var row = rows.First(r => r.Number == level.Number);
+            var e = entries[level.Number];
+            int shots = e.Shots, cap = Math.Max(shots, Cap(level.Number, row.UsedClean));
+            double d = e.Difficulty;
+            while (d > around - Breathers.Step && shots < cap) d = LevelRow.DifficultyOf(row.UsedClean, ++shots, row.Seeds);
+            entries[level.Number] = e with { Shots = shots, Difficulty = d };
+        }
         // Judged against every level whose figure is known, also those measured in earlier rounds;
         // only the levels just measured are drawn easier, so each is judged on its own new play.
         var (spikes, breathers) = OutOfLine(entries, last);
@@ -64,13 +77,23 @@ public static class Calibration
         var spikes = Report.Spikes(known, SpikeMargin);
         var breathers = new List<int>();
         foreach (var (n, d) in known.Where(k => Breathers.Is(k.Level)))
-        {
-            var around = Breathers.Neighbours(n, last).Where(m => entries.TryGetValue(m, out var e) && e.Difficulty >= 0)
-                .Select(m => entries[m].Difficulty).ToList();
-            if (around.Count > 0 && d > around.Average() - Breathers.Step) breathers.Add(n);
-        }
+            if (NeighbourMean(entries, n, last) is double around && d > around - Breathers.Step) breathers.Add(n);
         return (spikes, breathers);
     }
+
+    /// <summary>The mean difficulty of a breather's measured neighbours; null when none is measured.</summary>
+    private static double? NeighbourMean(IReadOnlyDictionary<int, Measured.Entry> entries, int breather, int last)
+    {
+        var around = Breathers.Neighbours(breather, last).Where(m => entries.TryGetValue(m, out var e) && e.Difficulty >= 0)
+            .Select(m => entries[m].Difficulty).ToList();
+        return around.Count > 0 ? around.Average() : null;
+    }
+
+    /// <summary>The most shots or turns a level may get: past level 20 twice the median need (so no level is won with more
+    /// than half left), before it twice the most any clean win needed.</summary>
+    private static int Cap(int level, IReadOnlyList<int> used) => level >= Report.EasyFrom
+        ? Math.Max(2, (int)Math.Floor(2 * LevelRow.Median(used.Select(u => (double)u))))
+        : 2 * used.Max() + Spare(level);
 
     private static Measured.Entry Eased(Measured.Entry e) => new(e.Level, "-", -1, -1f, e.Ease + 1);
 
@@ -111,7 +134,7 @@ public static class Calibration
         int most = used[^1];
         int room = Breathers.Is(level.Number) ? (int)Math.Ceiling(most * Breathers.Room) : 0;
         int shots = Math.Max(1, Quantile(used, Share(level.Number, last, level.Data.bDown)) + Spare(level.Number) + room);
-        if (level.Number >= Report.EasyFrom) shots = Math.Min(shots, Math.Max(2, (int)Math.Floor(2 * LevelRow.Median(used.Select(u => (double)u)))));
+        if (level.Number >= Report.EasyFrom) shots = Math.Min(shots, Cap(level.Number, used));
         return new Measured.Entry(level.Number, Measured.Layout(level.Data), shots, star, ease, LevelRow.DifficultyOf(row.UsedClean, shots, row.Seeds));
     }
 

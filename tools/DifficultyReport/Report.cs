@@ -63,7 +63,8 @@ public static class Report
         s.AppendLine($"Won without a continue in fewer than 2 seeds: {List(hard)}");
         s.AppendLine($"After level {EasyFrom - 1}, won in every seed with more than half left: {List(easy)}");
         s.AppendLine($"Spikes (difficulty {SpikeMargin:0.00} over the ten around): {List(spikes)}");
-        s.AppendLine($"Won without a continue in 5, 4, 3, 2, 1, 0 seeds: {string.Join(", ", Enumerable.Range(0, seeds + 1).Reverse().Select(k => rows.Count(r => r.Clean == k)))} levels");
+        var byClean = Enumerable.Range(0, seeds + 1).Reverse().Select(k => (k, count: rows.Count(r => r.Clean == k))).Where(x => x.count > 0);
+        s.AppendLine("Levels by seeds won without a continue: " + string.Join(", ", byClean.Select(x => $"{x.count} in {x.k}")));
         if (BreatherStep(rows) is var (b, n))
             s.AppendLine(Inv($"Breathers (every fifth level from {rows.First(r => Breathers.Is(r.Number)).Number}): mean difficulty {b:0.00}, the four levels on either side {n:0.00}"));
         var ranges = Ranges.Select(g => (g, pick: rows.Where(r => r.Number >= g.from && r.Number <= g.to).ToList())).Where(x => x.pick.Count > 0)
