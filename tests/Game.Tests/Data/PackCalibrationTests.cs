@@ -46,6 +46,32 @@ public sealed class PackCalibrationTests
         Assert.Equal(new[] { 15 }, breathers);
     }
 
+    [Fact]
+    public void A_breather_gets_room_until_it_sits_a_step_under_its_neighbours_and_no_more_than_the_cap()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "orb-measured-" + Guid.NewGuid().ToString("N")[..8] + ".tsv");
+        try
+        {
+            // Levels 21–29 of a static pack, all won on every seed; the breather (25) needs what its neighbours need.
+            int[] need = { 4, 4, 5, 5, 5, 5, 5, 6, 6, 6 };
+            var levels = Enumerable.Range(21, 9).Select(n => new PackLevel(n, new LevelData { nShots = 30, nHCt = 8 + n % 2 }, 10)).ToList();
+            var rows = levels.Select(l => new LevelRow(l.Number, false, 8, 5, 30, need.Length, 0, need.Length, need, need, need, 0)).ToList();
+
+            Calibration.Write(file, levels, rows, last: 29);
+
+            var entries = Measured.Parse(File.ReadAllText(file));
+            double around = Breathers.Neighbours(25, 29).Average(n => entries[n].Difficulty);
+            var breather = entries[25];
+            Assert.True(breather.Shots > entries[24].Shots, "the breather got no more room than its neighbours");
+            Assert.InRange(breather.Difficulty, 0, around - Breathers.Step);
+            Assert.Equal(breather.Difficulty, LevelRow.DifficultyOf(need, breather.Shots, need.Length), 3); // kept to three places
+            // The least room that does it: one shot fewer would not.
+            Assert.True(LevelRow.DifficultyOf(need, breather.Shots - 1, need.Length) > around - Breathers.Step);
+            Assert.InRange(breather.Shots, 1, 10); // never more than twice the median need
+        }
+        finally { File.Delete(file); }
+    }
+
     [Theory]
     [InlineData(new int[0], 10, 5, 1.0)]          // never won cleanly
     [InlineData(new[] { 10, 10 }, 10, 2, 0.5)]    // won with nothing left
