@@ -12,8 +12,9 @@ namespace OrbCascade.DifficultyReport;
 /// no level is won with more than half left. A stepping level's star factor puts its median clean
 /// score at two stars. Each level's difficulty is then figured as the report figures it, on the
 /// measuring seeds with the count just set, so a level barely won counts as harder than one won
-/// with much to spare, and a breather's count is raised (within the cap) until it sits a clear
-/// step under its neighbours. A level is drawn a step easier (lower numbers; from the third step
+/// with much to spare, and a breather's count is raised (within the cap, and never so far that
+/// more than three in ten of its wins leave more than half) until it sits a clear step under its
+/// neighbours. A level is drawn a step easier (lower numbers; from the third step
 /// on, anew from another seed) and measured again when it lost more than one try in ten (and at
 /// least two), when its difficulty stands out of the levels around it, or when it is a breather
 /// the cap keeps too close to its neighbours. Measure on a pack generated with --unmeasured, so
@@ -24,6 +25,10 @@ public static class Calibration
     /// <summary>Stands out of the levels around it by more than this on the measuring seeds: drawn easier. Under the
     /// report's own margin, so the report's other seeds have room.</summary>
     public const double SpikeMargin = 0.15;
+
+    /// <summary>Past level 20, most of a breather's clean wins on the measuring seeds that may leave more than half its
+    /// shots or turns: at a half, all five of the report's seeds would do so about one breather in thirty.</summary>
+    public const double RoomyShare = 0.3;
 
     /// <summary>The levels a calibration drew easier: for too few clean wins, standing out, or a breather too close to its neighbours.</summary>
     public sealed record Outcome(List<int> TooHard, List<int> Spikes, List<int> Breathers)
@@ -51,7 +56,7 @@ public static class Calibration
             if (NeighbourMean(entries, level.Number, last) is not double around) continue;
             var row = rows.First(r => r.Number == level.Number);
             var e = entries[level.Number];
-            int shots = e.Shots, cap = Math.Max(shots, Cap(level.Number, row.UsedClean));
+            int shots = e.Shots, cap = Math.Max(shots, BreatherCap(level.Number, row.UsedClean));
             double d = e.Difficulty;
             while (d > around - Breathers.Step && shots < cap) d = LevelRow.DifficultyOf(row.UsedClean, ++shots, row.Seeds);
             entries[level.Number] = e with { Shots = shots, Difficulty = d };
@@ -95,6 +100,14 @@ public static class Calibration
         ? Math.Max(2, (int)Math.Floor(2 * LevelRow.Median(used.Select(u => (double)u))))
         : 2 * used.Max() + Spare(level);
 
+    /// <summary>A breather's cap: past level 20 also no more than <see cref="RoomyShare"/> of the clean wins leave more than half.</summary>
+    public static int BreatherCap(int level, IReadOnlyList<int> used)
+    {
+        int cap = Cap(level, used);
+        while (level >= Report.EasyFrom && cap > 2 && used.Count(u => cap - u > cap / 2.0) > RoomyShare * used.Count) cap--;
+        return cap;
+    }
+
     private static Measured.Entry Eased(Measured.Entry e) => new(e.Level, "-", -1, -1f, e.Ease + 1);
 
     /// <summary>Too few clean wins (more than one in ten lost, or two lost): the level is drawn easier.</summary>
@@ -134,7 +147,7 @@ public static class Calibration
         int most = used[^1];
         int room = Breathers.Is(level.Number) ? (int)Math.Ceiling(most * Breathers.Room) : 0;
         int shots = Math.Max(1, Quantile(used, Share(level.Number, last, level.Data.bDown)) + Spare(level.Number) + room);
-        if (level.Number >= Report.EasyFrom) shots = Math.Min(shots, Cap(level.Number, used));
+        if (level.Number >= Report.EasyFrom) shots = Math.Min(shots, Breathers.Is(level.Number) ? BreatherCap(level.Number, used) : Cap(level.Number, used));
         return new Measured.Entry(level.Number, Measured.Layout(level.Data), shots, star, ease, LevelRow.DifficultyOf(row.UsedClean, shots, row.Seeds));
     }
 

@@ -68,9 +68,17 @@ public sealed class PackCalibrationTests
             // The least room that does it: one shot fewer would not.
             Assert.True(LevelRow.DifficultyOf(need, breather.Shots - 1, need.Length) > around - Breathers.Step);
             Assert.InRange(breather.Shots, 1, 10); // never more than twice the median need
+            Assert.True(need.Count(u => breather.Shots - u > breather.Shots / 2.0) <= Calibration.RoomyShare * need.Length, "too many wins leave more than half");
         }
         finally { File.Delete(file); }
     }
+
+    [Theory]
+    [InlineData(21, new[] { 4, 4, 5, 5, 5, 5, 5, 6, 6, 6 }, 10)] // at twice the median two wins of ten leave more than half
+    [InlineData(21, new[] { 3, 3, 3, 4, 5, 5, 5, 6, 6, 6 }, 8)]  // at 10 or 9 four would; at 8 three do
+    [InlineData(15, new[] { 3, 3, 3, 4, 5, 5, 5, 6, 6, 6 }, 15)] // before level 21 room is not judged: twice the most, and spare
+    public void A_breathers_room_stops_before_many_wins_leave_more_than_half(int level, int[] used, int cap) =>
+        Assert.Equal(cap, Calibration.BreatherCap(level, used));
 
     [Theory]
     [InlineData(new int[0], 10, 5, 1.0)]          // never won cleanly
