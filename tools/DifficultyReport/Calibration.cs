@@ -26,8 +26,8 @@ public static class Calibration
     /// report's own margin, so the report's other seeds have room.</summary>
     public const double SpikeMargin = 0.15;
 
-    /// <summary>Past level 20, most of a breather's clean wins on the measuring seeds that may leave more than half its
-    /// shots or turns: at a half, all five of the report's seeds would do so about one breather in thirty.</summary>
+    /// <summary>Past level 20, the largest share of a breather's clean wins on the measuring seeds that may leave more
+    /// than half its shots or turns: at a half, all five of the report's seeds would do so for one breather in thirty.</summary>
     public const double RoomyShare = 0.3;
 
     /// <summary>The levels a calibration drew easier: for too few clean wins, standing out, or a breather too close to its neighbours.</summary>
