@@ -52,6 +52,8 @@ public sealed unsafe class RaylibWindowHost
         RL.SetConfigFlags(flags);
         int width = WindowOptions.ClampSide(options.Width, out _), height = WindowOptions.ClampSide(options.Height, out _);
         RL.InitWindow(width, height, options.Title);
+        // The window is the display's client now (or there is none to wait for).
+        DisplayCheck.ReleaseHeldConnection();
         _requestedSize = (width, height);
         if (!RL.IsWindowReady())
         {
