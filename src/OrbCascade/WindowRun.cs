@@ -150,6 +150,8 @@ internal static class WindowRun
     // Drawing the art leaves large buffers behind that the collector would otherwise hold on to
     // for the whole run: one compacting collection once the first frames are on screen gives that
     // memory back (a few tens of milliseconds, on the boot screen), and the C heap's free pages go too.
+    // The aggressive mode also hands the collector's emptied regions back to the system at once
+    // (a forced one keeps them committed for later: about 15 MB more resident in play).
     private const int CompactAfterFrame = 3;
 
     private const int MemoryEveryFrames = 600;
@@ -157,7 +159,7 @@ internal static class WindowRun
     private static void CompactStartupGarbage()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveBackFreePages();
     }
 
