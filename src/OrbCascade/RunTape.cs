@@ -70,7 +70,7 @@ internal sealed class RunTape : IDisposable
     /// <summary>A short fingerprint of the stores a run starts from ("fresh" when there are none).</summary>
     private static string SavesFingerprint(string dataFolder)
     {
-        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        var sha = new Sha256();
         bool any = false;
         foreach (var name in new[] { "prefs.json", Path.Combine("Shop", "Shop.json") })
         {
@@ -82,13 +82,13 @@ internal sealed class RunTape : IDisposable
                 var info = new FileInfo(path);
                 if (!info.Exists || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) continue;
                 if (OrbCascade.Engine.Storage.BoundedFile.ReadBytes(path) is not { } bytes) continue;
-                sha.AppendData(System.Text.Encoding.UTF8.GetBytes(name + "\n"));
-                sha.AppendData(bytes);
+                sha.Append(System.Text.Encoding.UTF8.GetBytes(name + "\n"));
+                sha.Append(bytes);
                 any = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
         }
-        return any ? Convert.ToHexStringLower(sha.GetHashAndReset())[..16] : "fresh";
+        return any ? Convert.ToHexStringLower(sha.Finish())[..16] : "fresh";
     }
 
     private static DateTime TruncateToSeconds(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, t.Kind);

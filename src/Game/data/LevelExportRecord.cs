@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Storage;
@@ -21,12 +20,12 @@ public sealed class LevelExportRecord
 
     public IReadOnlyDictionary<string, string> Hashes => _hashes;
 
-    public static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string Hash(string text) => Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(text)));
 
     /// <summary>The file's hash, or null when it cannot be read; read bounded, so a FIFO in a level's place cannot hang the start.</summary>
     public static string? HashFile(string path)
     {
-        try { return BoundedFile.ReadBytes(path) is { } bytes ? Convert.ToHexStringLower(SHA256.HashData(bytes)) : null; }
+        try { return BoundedFile.ReadBytes(path) is { } bytes ? Convert.ToHexStringLower(Sha256.HashData(bytes)) : null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Physics;
@@ -43,6 +42,6 @@ public static class PlayStateHash
             }
         }
         sb.Append(arcade.State.Score).Append('/').Append(arcade.Stats.Turns);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+        return Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
     }
 }
