@@ -20,14 +20,27 @@ public sealed class LevelExportRecord
 
     public IReadOnlyDictionary<string, string> Hashes => _hashes;
 
-    public static string Hash(string text) => Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string Hash(string text) => Hash(Encoding.UTF8.GetBytes(text));
 
     /// <summary>The file's hash, or null when it cannot be read; read bounded, so a FIFO in a level's place cannot hang the start.</summary>
-    public static string? HashFile(string path)
+    public static string? HashFile(string path) => HashFile(path, null);
+
+    /// <summary>
+    /// As <see cref="HashFile(string)"/>, given a text the file is likely to hold: a file with
+    /// exactly its bytes gets its hash without hashing again (most level files at a start).
+    /// </summary>
+    public static string? HashFile(string path, (byte[] Bytes, string Hash)? likely)
     {
-        try { return BoundedFile.ReadBytes(path) is { } bytes ? Convert.ToHexStringLower(Sha256.HashData(bytes)) : null; }
+        try
+        {
+            if (BoundedFile.ReadBytes(path) is not { } bytes) return null;
+            if (likely is { } same && bytes.AsSpan().SequenceEqual(same.Bytes)) return same.Hash;
+            return Hash(bytes);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
     }
+
+    public static string Hash(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(Sha256.HashData(bytes));
 
     public string? this[string name] => _hashes.GetValueOrDefault(name);
 

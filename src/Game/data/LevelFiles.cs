@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Resources;
 using OrbCascade.Engine.Storage;
@@ -203,9 +204,10 @@ public sealed class LevelFiles
         void Bring(string name, string packaged)
         {
             var path = Path.Combine(folder, name);
-            string want = LevelExportRecord.Hash(packaged);
+            var packagedBytes = Encoding.UTF8.GetBytes(packaged);
+            string want = LevelExportRecord.Hash(packagedBytes);
             bool exists = File.Exists(path);
-            string? have = exists ? LevelExportRecord.HashFile(path) : null;
+            string? have = exists ? LevelExportRecord.HashFile(path, (packagedBytes, want)) : null;
             if (have == want)
             {
                 Record(name, want);
