@@ -173,6 +173,24 @@ public sealed class LevelFiles
     /// on with the packaged texts.
     /// </summary>
     /// <returns>The number of files written or replaced.</returns>
+    // The texts and hashes of `count` packaged levels from `first` (several MB to hash at every
+    // start, so a few cores share it; a batch at a time, so the pack is never all in memory at
+    // once); null where a level is not packaged.
+    private (string Text, byte[] Bytes, string Hash)?[] ReadAndHash(int first, int count)
+    {
+        var levels = new (string Text, byte[] Bytes, string Hash)?[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = HashingCores }, i =>
+        {
+            if (_resources.LoadText(LevelResource(first + i)) is not { } text) return;
+            var bytes = Encoding.UTF8.GetBytes(text);
+            levels[i] = (text, bytes, LevelExportRecord.Hash(bytes));
+        });
+        return levels;
+    }
+
+    private const int HashingCores = 4;
+    private const int HashedTogether = 32;
+
     public int ExportData()
     {
         var folder = ExportFolder;
@@ -201,11 +219,11 @@ public sealed class LevelFiles
         }
 
         // Writes or replaces one file with its packaged text where the rule allows.
-        void Bring(string name, string packaged)
+        void Bring(string name, string packaged, (byte[] Bytes, string Hash)? hashed = null)
         {
             var path = Path.Combine(folder, name);
-            var packagedBytes = Encoding.UTF8.GetBytes(packaged);
-            string want = LevelExportRecord.Hash(packagedBytes);
+            var packagedBytes = hashed?.Bytes ?? Encoding.UTF8.GetBytes(packaged);
+            string want = hashed?.Hash ?? LevelExportRecord.Hash(packagedBytes);
             bool exists = File.Exists(path);
             string? have = exists ? LevelExportRecord.HashFile(path, (packagedBytes, want)) : null;
             if (have == want)
@@ -243,12 +261,13 @@ public sealed class LevelFiles
         int count = nowCount ?? packagedCount;
         // An index far past the levels there are would otherwise write a warning a level at every start.
         int missing = 0, firstMissing = 0, lastMissing = 0;
+        (string Text, byte[] Bytes, string Hash)?[] packagedLevels = [];
         for (int i = 1; i <= count; i++)
         {
-            var text = _resources.LoadText(LevelResource(i));
-            if (text != null)
+            if ((i - 1) % HashedTogether == 0) packagedLevels = ReadAndHash(i, Math.Min(HashedTogether, count - i + 1));
+            if (packagedLevels[(i - 1) % HashedTogether] is { } level)
             {
-                Bring(LevelFileName(i), text);
+                Bring(LevelFileName(i), level.Text, (level.Bytes, level.Hash));
                 continue;
             }
             if (!File.Exists(Path.Combine(folder, LevelFileName(i))))
