@@ -17,10 +17,15 @@ public sealed class DrawListRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly QuadBatch _batch = new();
 
-    public DrawListRenderer(SpriteAtlas atlas, TextDrawer text)
+    private readonly KeptLayers? _kept;
+
+    /// <param name="keepStaticLayers">Keep the leading commands that stay the same as one picture (off where the
+    /// window's pixels differ from an off-screen texture's, as with multisampling).</param>
+    public DrawListRenderer(SpriteAtlas atlas, TextDrawer text, bool keepStaticLayers = false)
     {
         _atlas = atlas;
         _text = text;
+        if (keepStaticLayers) _kept = new KeptLayers();
     }
 
     public SpriteAtlas Atlas => _atlas;
@@ -45,15 +50,45 @@ public sealed class DrawListRenderer : IDisposable
         // Nothing is drawn with depth: with depth writes off a clear leaves the depth buffer alone,
         // which is most of the clear's cost on a software renderer.
         Rlgl.DisableDepthMask();
-        // A full-screen opaque background drawn first paints every pixel of the game area, and the
-        // bars cover the rest: clearing under it would fill the window twice.
-        if (CoversViewport(list, view, vp)) ClearsSkipped++;
-        else RL.ClearBackground(list.Background.ToRaylib());
-
         _text.Prepare(list, view);
+
+        int from = 0;
+        var step = _kept?.Next(list, screen, out from) ?? StaticStep.DrawAll;
+        if (step == StaticStep.Redraw && !_kept!.Draw(list.Background, screen, () => DrawRange(list, 0, from, view, screen, upsideDown: true)))
+        {
+            step = StaticStep.DrawAll;
+            from = 0;
+        }
+        if (step == StaticStep.DrawAll)
+        {
+            // A full-screen opaque background drawn first paints every pixel of the game area, and the
+            // bars cover the rest: clearing under it would fill the window twice.
+            if (CoversViewport(list, view, vp)) ClearsSkipped++;
+            else RL.ClearBackground(list.Background.ToRaylib());
+        }
+        else
+        {
+            // The kept picture fills the whole window, so it stands in for the clear too.
+            _kept!.Show();
+            KeptCommands += from;
+        }
+        DrawRange(list, from, list.Count, view, screen, upsideDown: false);
+        DrawBars(screen);
+    }
+
+    /// <summary>Commands drawn from the kept picture rather than one by one, so far (benchmarks).</summary>
+    public long KeptCommands { get; private set; }
+
+    /// <summary>Times the kept picture was drawn afresh (benchmarks).</summary>
+    public long KeptRedraws => _kept?.Redraws ?? 0;
+
+    // Draws commands [from, to) of the list, leaving blending and clipping as they were found;
+    // upsideDown while drawing the kept picture, where y runs up.
+    private void DrawRange(DrawList list, int from, int to, in ViewMapping view, ScreenInfo screen, bool upsideDown)
+    {
         RectF clip = default;
         bool clipping = false, additive = false;
-        foreach (ref readonly var cmd in list.Items)
+        foreach (ref readonly var cmd in list.Items[from..to])
         {
             if (cmd.Additive != additive)
             {
@@ -72,7 +107,8 @@ public sealed class DrawListRenderer : IDisposable
                     var r = view.ToScreen(clip);
                     int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
                     int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
-                    RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                    if (upsideDown) KeptLayers.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                    else RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
                     clipping = true;
                 }
             }
@@ -82,7 +118,6 @@ public sealed class DrawListRenderer : IDisposable
         _batch.Flush();
         if (additive) RL.EndBlendMode();
         if (clipping) RL.EndScissorMode();
-        DrawBars(screen);
     }
 
     // A sprite drawn over at least this share of the game area is worth a run of its own without
@@ -146,5 +181,6 @@ public sealed class DrawListRenderer : IDisposable
         _atlas.Dispose();
         _text.Dispose();
         _batch.Dispose();
+        _kept?.Dispose();
     }
 }

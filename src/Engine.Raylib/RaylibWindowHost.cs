@@ -71,7 +71,8 @@ public sealed unsafe class RaylibWindowHost
 
             font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
             runtime.TextMeasurer = font.Glyphs;
-            renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
+            renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font),
+                keepStaticLayers: options.KeepStaticLayers && !options.Multisample);
 
             if (options.Audio)
             {
@@ -98,6 +99,8 @@ public sealed unsafe class RaylibWindowHost
                 DrawCalls = renderer.Batch.Flushes,
                 CachedLabels = renderer.Text.LabelsDrawn,
                 GlyphQuads = renderer.Text.GlyphsDrawn,
+                KeptCommands = renderer.KeptCommands,
+                KeptRedraws = renderer.KeptRedraws,
             };
         }
         finally

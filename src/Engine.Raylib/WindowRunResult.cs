@@ -26,4 +26,8 @@ public sealed class WindowRunResult
     public long DrawCalls { get; init; }
     public long CachedLabels { get; init; }
     public long GlyphQuads { get; init; }
+
+    /// <summary>Totals over the run: commands shown through the kept picture of the unchanged leading layers, and how often that picture was drawn afresh.</summary>
+    public long KeptCommands { get; init; }
+    public long KeptRedraws { get; init; }
 }

@@ -161,6 +161,8 @@ internal static class Benchmarks
         summary.Set("draw_calls_per_frame", Math.Round(result.DrawCalls / (double)all, 1));
         summary.Set("cached_labels_per_frame", Math.Round(result.CachedLabels / (double)all, 1));
         summary.Set("glyph_quads_per_frame", Math.Round(result.GlyphQuads / (double)all, 1));
+        summary.Set("kept_commands_per_frame", Math.Round(result.KeptCommands / (double)all, 1));
+        summary.Set("kept_redraws", result.KeptRedraws);
         summary.Set("exceptions", runtime.ExceptionCount);
         return true;
     }
