@@ -19,6 +19,9 @@ internal sealed unsafe class KeptLayers : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
 
+    /// <summary>Window pixels the upside-down picture is moved down by (1/256: the software renderer's sub-pixel step).</summary>
+    private const float EdgeNudge = 1f / 256f;
+
     // Raylib-cs binds this call without its arguments; the native one takes the two rectangles
     // (corners, as the GL call does) and the buffers to copy.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
@@ -46,8 +49,16 @@ internal sealed unsafe class KeptLayers : IDisposable
         return _prefix.Next(list, key, out count);
     }
 
-    /// <summary>Draws the picture afresh: cleared to the background, then <paramref name="draw"/>. False when it cannot be kept.</summary>
-    public bool Draw(OrbCascade.Engine.Rendering.Color background, ScreenInfo screen, Action draw)
+    /// <summary>With <see cref="StaticStep.Repair"/>: how the kept commands map onto the picture (see <see cref="StaticPrefix"/>).</summary>
+    public IReadOnlyList<int> Source => _prefix.Source;
+    public bool Unchanged(int i) => _prefix.Unchanged(i);
+    public IReadOnlyList<int> Removed => _prefix.Removed;
+
+    /// <summary>
+    /// Draws the picture afresh, or only within <paramref name="within"/> (window pixels, y down) when
+    /// it has a size: cleared to the background, then <paramref name="draw"/>. False when it cannot be kept.
+    /// </summary>
+    public bool Draw(OrbCascade.Engine.Rendering.Color background, ScreenInfo screen, RectF within, Action draw)
     {
         if (!Fit(screen.Width, screen.Height))
         {
@@ -59,15 +70,20 @@ internal sealed unsafe class KeptLayers : IDisposable
         var projection = Rlgl.GetMatrixProjection();
         // Window pixels as before, y now up: the picture lies upside down in the texture. Mirrored
         // quads turn the other way round, so nothing may be culled by its winding.
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screen.Width, 0, screen.Height, 0, 1));
+        // Mirrored, an edge lying exactly on a row of pixel centres would fall to the other row;
+        // nudged down by one step of the rasterizer's sub-pixel grid it falls as in the window.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screen.Width, -EdgeNudge, screen.Height - EdgeNudge, 0, 1));
         Rlgl.DisableBackfaceCulling();
+        bool part = within.Width > 0 && within.Height > 0;
+        if (part) Scissor((int)within.X, (int)within.Y, (int)within.Width, (int)within.Height);
         RL.ClearBackground(background.ToRaylib());
         draw();
         Rlgl.DrawRenderBatchActive();
+        if (part) Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.DisableFramebuffer();
-        Redraws++;
+        if (!part) Redraws++;
         return true;
     }
 

@@ -101,6 +101,7 @@ public sealed unsafe class RaylibWindowHost
                 GlyphQuads = renderer.Text.GlyphsDrawn,
                 KeptCommands = renderer.KeptCommands,
                 KeptRedraws = renderer.KeptRedraws,
+                KeptRepairs = renderer.KeptRepairs,
             };
         }
         finally

@@ -163,6 +163,7 @@ internal static class Benchmarks
         summary.Set("glyph_quads_per_frame", Math.Round(result.GlyphQuads / (double)all, 1));
         summary.Set("kept_commands_per_frame", Math.Round(result.KeptCommands / (double)all, 1));
         summary.Set("kept_redraws", result.KeptRedraws);
+        summary.Set("kept_repairs_per_frame", Math.Round(result.KeptRepairs / (double)all, 1));
         summary.Set("exceptions", runtime.ExceptionCount);
         return true;
     }
