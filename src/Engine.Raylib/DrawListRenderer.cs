@@ -54,7 +54,13 @@ public sealed class DrawListRenderer : IDisposable
 
         int from = 0;
         var step = _kept?.Next(list, screen, out from) ?? StaticStep.DrawAll;
-        if (step == StaticStep.Repair && !Repair(list, from, view, screen)) step = StaticStep.Redraw;
+        if (step == StaticStep.Repair && !Repair(list, from, view, screen))
+        {
+            // Drawing it again would cost about as much as the frame itself.
+            _kept!.GiveUp();
+            step = StaticStep.DrawAll;
+            from = 0;
+        }
         if (step == StaticStep.Redraw && !RedrawKept(list, from, view, screen))
         {
             step = StaticStep.DrawAll;
@@ -96,7 +102,7 @@ public sealed class DrawListRenderer : IDisposable
             _keptClips |= items[i].Clip.Width > 0 || items[i].Clip.Height > 0;
         }
         var at = view;
-        return _kept!.Draw(list.Background, screen, default, () => DrawRange(list, 0, count, at, screen, upsideDown: true));
+        return _kept!.Draw(list.Background, screen, null, _ => DrawRange(list, 0, count, at, screen, upsideDown: true));
     }
 
     // Draws the kept picture again only where its changed, new and gone commands were and are:
@@ -125,30 +131,33 @@ public sealed class DrawListRenderer : IDisposable
         // Too much to draw again in pieces: the caller redraws the whole picture (and its bounds).
         if (area > RepairShare * screen.Width * screen.Height) return false;
         var at = view;
-        foreach (var place in _dirty)
-        {
-            var within = place;
-            if (!_kept!.Draw(list.Background, screen, within, () => DrawRange(list, 0, count, at, screen, upsideDown: true, within))) return false;
-        }
+        if (!_kept!.Draw(list.Background, screen, _dirty, within => DrawRange(list, 0, count, at, screen, upsideDown: true, within))) return false;
         KeptRepairs += _dirty.Count;
         return true;
     }
 
     private RectF[] _nextBounds = Array.Empty<RectF>();
 
-    // Adds a place to draw again, merged with any it overlaps (fewer, larger places cost less than many passes).
+    // Adds a place to draw again, merged with any it overlaps or lies close to: each place is a
+    // pass of its own with a few draw calls, which costs more than filling a little more.
     private void AddDirty(RectF place)
     {
         if (place.Width <= 0 || place.Height <= 0) return;
         for (int k = 0; k < _dirty.Count; k++)
         {
-            if (!Overlaps(_dirty[k], place)) continue;
-            place = Union(_dirty[k], place);
+            var both = Union(_dirty[k], place);
+            if (!Overlaps(_dirty[k], place) && Area(both) > (Area(_dirty[k]) + Area(place)) * MergeGrowth + MergeSlack) continue;
+            place = both;
             _dirty.RemoveAt(k);
             k = -1;
         }
         _dirty.Add(place);
     }
+
+    // Two places are drawn as one when that fills at most this much more than both (pixels).
+    private const float MergeGrowth = 1.5f, MergeSlack = 64 * 64;
+
+    private static float Area(RectF r) => r.Width * r.Height;
 
     private static RectF Union(RectF a, RectF b)
     {

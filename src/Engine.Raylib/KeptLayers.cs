@@ -45,8 +45,30 @@ internal sealed unsafe class KeptLayers : IDisposable
             count = 0;
             return StaticStep.DrawAll;
         }
+        if (_pause > 0)
+        {
+            _pause--;
+            count = 0;
+            return StaticStep.DrawAll;
+        }
         var key = new StaticPrefix.FrameKey(screen.Width, screen.Height, screen.Viewport, list.CameraCenter, list.CameraHalfHeight, list.Background);
-        return _prefix.Next(list, key, out count);
+        var step = _prefix.Next(list, key, out count);
+        if ((step == StaticStep.Reuse || step == StaticStep.Repair) && ++_steady >= SteadyFrames) _failures = 0;
+        return step;
+    }
+
+    // A picture that keeps needing more drawing again than it saves is given up for a while,
+    // longer each time in a row (a busy moment, or a window so small that every change covers much of it).
+    private const int PauseFrames = 30, MaxDoublings = 5, SteadyFrames = 300;
+    private int _pause, _failures, _steady;
+
+    /// <summary>Gives the picture up: every frame is drawn whole for a while.</summary>
+    public void GiveUp()
+    {
+        _prefix.Drop();
+        _pause = PauseFrames << _failures;
+        _failures = Math.Min(_failures + 1, MaxDoublings);
+        _steady = 0;
     }
 
     /// <summary>With <see cref="StaticStep.Repair"/>: how the kept commands map onto the picture (see <see cref="StaticPrefix"/>).</summary>
@@ -55,10 +77,12 @@ internal sealed unsafe class KeptLayers : IDisposable
     public IReadOnlyList<int> Removed => _prefix.Removed;
 
     /// <summary>
-    /// Draws the picture afresh, or only within <paramref name="within"/> (window pixels, y down) when
-    /// it has a size: cleared to the background, then <paramref name="draw"/>. False when it cannot be kept.
+    /// Draws the picture afresh (<paramref name="places"/> null), or only within each of the places
+    /// (window pixels, y down): cleared to the background, then <paramref name="draw"/> for the
+    /// place (default for the whole picture). All in one binding of the picture, since each change
+    /// of target makes a software renderer finish what it has queued. False when it cannot be kept.
     /// </summary>
-    public bool Draw(OrbCascade.Engine.Rendering.Color background, ScreenInfo screen, RectF within, Action draw)
+    public bool Draw(OrbCascade.Engine.Rendering.Color background, ScreenInfo screen, IReadOnlyList<RectF>? places, Action<RectF> draw)
     {
         if (!Fit(screen.Width, screen.Height))
         {
@@ -74,16 +98,28 @@ internal sealed unsafe class KeptLayers : IDisposable
         // nudged down by one step of the rasterizer's sub-pixel grid it falls as in the window.
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screen.Width, -EdgeNudge, screen.Height - EdgeNudge, 0, 1));
         Rlgl.DisableBackfaceCulling();
-        bool part = within.Width > 0 && within.Height > 0;
-        if (part) Scissor((int)within.X, (int)within.Y, (int)within.Width, (int)within.Height);
-        RL.ClearBackground(background.ToRaylib());
-        draw();
+        var clear = background.ToRaylib();
+        if (places == null)
+        {
+            RL.ClearBackground(clear);
+            draw(default);
+            Redraws++;
+        }
+        else
+        {
+            foreach (var place in places)
+            {
+                Scissor((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height);
+                RL.ClearBackground(clear);
+                draw(place);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableScissorTest();
+        }
         Rlgl.DrawRenderBatchActive();
-        if (part) Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.DisableFramebuffer();
-        if (!part) Redraws++;
         return true;
     }
 
