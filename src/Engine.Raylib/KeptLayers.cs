@@ -9,7 +9,8 @@ namespace OrbCascade.Engine.Raylib;
 /// The picture of a frame's leading commands while they stay the same (<see cref="StaticPrefix"/>):
 /// drawn into an off-screen texture the size of the window, then copied into the window at the
 /// start of every frame that still shows them, instead of filling each of their layers again.
-/// The copy is pixel for pixel (same size, no filtering), so the frame looks as if drawn whole.
+/// The copy is pixel for pixel (same size, no filtering), so the frame looks as if drawn whole
+/// (but for the sub-pixel nudge below: a few levels of a channel here and there, never visible).
 /// Where the off-screen texture cannot be made, every frame is drawn whole.
 /// The picture is drawn upside down and held in the window's own pixel order (blue first), so the
 /// copy flips it back as a plain copy of rows: a software renderer then copies memory instead of
