@@ -19,7 +19,7 @@ public sealed unsafe class QuadBatch : IDisposable
     /// Vertex buffers used in turn. Writing into a buffer that draws still queued read makes a
     /// software renderer finish those draws first; taking the next buffer lets it keep queuing.
     /// </summary>
-    public const int Buffers = 8;
+    public const int Buffers = 4;
 
     private readonly QuadVertex[] _vertices = new QuadVertex[MaxQuads * 4];
     private readonly uint[] _vaos = new uint[Buffers], _vbos = new uint[Buffers];
