@@ -88,7 +88,7 @@ public sealed class DrawListRenderer : IDisposable
     private bool _keptClips;
     private readonly List<RectF> _dirty = new();
 
-    // A repair that would draw more than this share of the window again redraws the whole picture.
+    // A repair that would draw more than this share of the window again gives the picture up for a while.
     private const float RepairShare = 0.4f;
 
     private bool RedrawKept(DrawList list, int count, in ViewMapping view, ScreenInfo screen)
@@ -128,7 +128,7 @@ public sealed class DrawListRenderer : IDisposable
         (_keptBounds, _nextBounds) = (_nextBounds, _keptBounds);
         float area = 0;
         foreach (var place in _dirty) area += place.Width * place.Height;
-        // Too much to draw again in pieces: the caller redraws the whole picture (and its bounds).
+        // Too much to draw again in pieces: the caller gives the picture up for a while.
         if (area > RepairShare * screen.Width * screen.Height) return false;
         var at = view;
         if (!_kept!.Draw(list.Background, screen, _dirty, within => DrawRange(list, 0, count, at, screen, upsideDown: true, within))) return false;
