@@ -92,8 +92,7 @@ public sealed class BallCollider : Component
         }
     }
 
-    // A copy starts with a pool of its own.
-    private VelocityWatch.Pool Watches => _watches ??= new VelocityWatch.Pool();
+    private VelocityWatch.Pool Watches => _watches ??= Runtime.Services.Get<VelocityWatch.Pool>();
     private Rigidbody? Body => m_rigid ??= GetComponent<Rigidbody>();
     private BallAll? Volley => m_ballAll ??= GameObject.Transform.Parent?.GameObject.GetComponent<BallAll>();
 }

@@ -6,8 +6,8 @@ namespace OrbCascade.Game.Play;
 /// <summary>
 /// The timed sequence a player ball runs after each contact: at the end of the frame it sets the
 /// ball back to the volley speed and turns it off an axis-parallel path (see <see cref="AxisTurn"/>).
-/// Several may be pending for one ball; each acts on the velocity it finds then. A ball keeps the
-/// watches that ended in its <see cref="Pool"/> and starts those again: a volley makes thousands of
+/// Several may be pending for one ball; each acts on the velocity it finds then. The watches that
+/// ended wait in the runtime's <see cref="Pool"/> to be started again: a volley makes thousands of
 /// contacts a second.
 /// </summary>
 public sealed class VelocityWatch : ReusableSequence
@@ -73,9 +73,14 @@ public sealed class VelocityWatch : ReusableSequence
         _pool.Free.Push(this);
     }
 
-    /// <summary>One ball's watches that ended, ready to start again.</summary>
-    public sealed class Pool
+    /// <summary>
+    /// The watches of one runtime that ended, ready to start again. Shared by all its balls, so it
+    /// holds about as many as are ever pending at once (a ball alone would keep its own most).
+    /// </summary>
+    public sealed class Pool : IRuntimeService<Pool>
     {
         internal readonly Stack<VelocityWatch> Free = new();
+
+        public static Pool Create(Runtime runtime) => new();
     }
 }

@@ -35,7 +35,7 @@ public class FindPathTests
     [InlineData(10_000)]
     [InlineData(-3)]
     [InlineData(int.MinValue)]
-    public void Number_texts_read_as_the_invariant_number_and_small_ones_are_made_once(int n)
+    public void Number_texts_read_as_the_invariant_number_and_small_ones_are_kept(int n)
     {
         Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), IntStrings.Of(n));
         Assert.Equal(n is >= 0 and < IntStrings.Cached, ReferenceEquals(IntStrings.Of(n), IntStrings.Of(n)));
