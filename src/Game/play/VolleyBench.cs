@@ -87,9 +87,11 @@ public static class VolleyBench
         long steps0 = runtime.Clock.FixedStepCount;
         long swept0 = runtime.Physics.SweepCorrections;
         int destroyed0 = arcade.Stats.BricksDestroyed;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         long t0 = Stopwatch.GetTimestamp();
         while (runtime.Clock.FixedStepCount - steps0 < measuredSteps) runtime.RunFrame(frame);
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         runtime.FixedStepTimed = null;
         double simulated = (runtime.Clock.FixedStepCount - steps0) * runtime.Clock.FixedDeltaTime;
 
@@ -98,6 +100,9 @@ public static class VolleyBench
             ["physics_step_ms_p50"] = Math.Round(timings.Percentile(0.5), 4),
             ["physics_step_ms_p99"] = Math.Round(timings.Percentile(0.99), 4),
             ["realtime_ratio"] = Math.Round(wall > 0 ? simulated / wall : 0, 2),
+            // The process's CPU time a measured step, its frame included: steadier than the wall
+            // clock on a busy machine, which also counts the time the process waited for a core.
+            ["cpu_ms_per_step"] = timings.Count > 0 ? Math.Round(cpu.TotalMilliseconds / timings.Count, 4) : 0,
             // Whole fixed steps (physics, contacts, fixed updates), then the physics step alone.
             ["alloc_bytes_per_step"] = timings.Count > 0 ? Math.Round(allocated / (double)timings.Count, 1) : 0,
             ["alloc_bytes_per_physics_step"] = timings.Count > 0 ? Math.Round(physicsAllocated / (double)timings.Count, 1) : 0,

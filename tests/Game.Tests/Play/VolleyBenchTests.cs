@@ -19,6 +19,7 @@ public class VolleyBenchTests
         Assert.Equal(field, r["field"]);
         Assert.Equal(spinners, (int)r["spinning_obstacles"] > 0);
         Assert.True(Convert.ToDouble(r["alloc_bytes_per_step"]) >= Convert.ToDouble(r["alloc_bytes_per_physics_step"]));
+        Assert.True(Convert.ToDouble(r["cpu_ms_per_step"]) > 0);
     }
     // Hits, bounces, the after-contact watches, the hit flashes and the counted-down labels of a
     // volley in flight reuse what they made: a whole fixed step allocates nothing once warm. (A brick
