@@ -211,29 +211,22 @@ internal sealed class FilteringBroadPhase : IBroadPhase
         for (int i = 0; i < _pairs.Count; i++)
         {
             var (a, b) = _pairs[i];
-            if (!HasContact(a, b)) callback(a, b);
+            if (MovingSecond(a, b)) callback(b, a);
+            else callback(a, b);
         }
         _pairs.Clear();
     }
 
-    // The contact manager ignores a pair it already has a contact for, but finds that out by walking
-    // one body's contacts, often a wall's or a brick's with hundreds of balls near it. Most pairs a
-    // re-fattened ball reports are such old ones; the ball's own few contacts are looked through here.
-    private bool HasContact(int proxyA, int proxyB)
+    // The contact manager first looks for a contact it already has along the second shape's body's
+    // contacts: a wall's or a brick's, with hundreds of balls near it, against a ball's few. Shapes of
+    // different kinds make the same contact in either order (the library puts them in its own order),
+    // so such a pair is handed over with the moving body second. Two of a kind keep the order found.
+    private bool MovingSecond(int proxyA, int proxyB)
     {
-        var pa = GetProxy(proxyA);
-        var pb = GetProxy(proxyB);
-        var fa = pa.Fixture;
-        var fb = pb.Fixture;
-        if (fa?.Body == null || fb?.Body == null) return false;
-        var body = fa.Body.BodyType == AetherBodyType.Dynamic ? fa.Body : fb.Body;
-        for (var edge = body.ContactList; edge != null; edge = edge.Next)
-        {
-            var c = edge.Contact;
-            if (c.FixtureA == fa && c.FixtureB == fb && c.ChildIndexA == pa.ChildIndex && c.ChildIndexB == pb.ChildIndex) return true;
-            if (c.FixtureA == fb && c.FixtureB == fa && c.ChildIndexA == pb.ChildIndex && c.ChildIndexB == pa.ChildIndex) return true;
-        }
-        return false;
+        var fa = GetProxy(proxyA).Fixture;
+        var fb = GetProxy(proxyB).Fixture;
+        if (fa?.Body == null || fb?.Body == null || fa.Shape.ShapeType == fb.Shape.ShapeType) return false;
+        return fa.Body.BodyType == AetherBodyType.Dynamic && fb.Body.BodyType != AetherBodyType.Dynamic;
     }
 
     private bool CollectPair(int otherId)
