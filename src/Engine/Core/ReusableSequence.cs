@@ -7,7 +7,8 @@ namespace OrbCascade.Engine.Core;
 /// many times a second (an iterator method makes a new object every start). Start one with
 /// <see cref="Component.RunSequence"/>: no handle is given out, and once the runner is done with it
 /// (it ran to its end, was stopped or its component went away) it calls <see cref="Ended"/> at the
-/// end of that frame, after which the owner may start it again.
+/// end of that frame (at once when it could not start: an inactive object's), after which the
+/// owner may start it again. Ended must not throw; what it throws is logged.
 /// </summary>
 public abstract class ReusableSequence : IEnumerator<object?>
 {
