@@ -31,18 +31,47 @@ public static class DisplayCheck
         return false;
     }
 
-    /// <summary>Opens and closes an X connection the way the window will, without raylib.</summary>
+    /// <summary>
+    /// Closes the connection the check keeps open; the window host calls it once its window is up
+    /// (or could not be opened). Harmless when nothing is held.
+    /// </summary>
+    public static void ReleaseHeldConnection() => X11Probe.Release();
+
+    /// <summary>
+    /// Opens an X connection the way the window will, without raylib, and keeps it open until the
+    /// window is up: an X server whose last client leaves resets itself, and a window opening
+    /// during that reset is refused, which raylib does not survive (the process dies on a
+    /// segmentation fault). Held, the server has a client all the while.
+    /// </summary>
     private static unsafe class X11Probe
     {
+        private static readonly object Gate = new();
+        private static IntPtr _held, _close;
+
         public static string? TryConnect()
         {
-            if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return "libX11 is not installed";
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return "libX11 lacks XOpenDisplay";
-            var connection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
-            if (connection == IntPtr.Zero) return "the X server refused or is not running";
-            ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return null;
+            lock (Gate)
+            {
+                if (_held != IntPtr.Zero) return null;
+                if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return "libX11 is not installed";
+                if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+                    return "libX11 lacks XOpenDisplay";
+                var connection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+                if (connection == IntPtr.Zero) return "the X server refused or is not running";
+                _held = connection;
+                _close = close;
+                return null;
+            }
+        }
+
+        public static void Release()
+        {
+            lock (Gate)
+            {
+                if (_held == IntPtr.Zero) return;
+                ((delegate* unmanaged<IntPtr, int>)_close)(_held);
+                _held = IntPtr.Zero;
+            }
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibWindowHost
     private bool _fullscreen;
     private ScreenRect _windowed;
     private (int, int) _requestedSize;
+    private (int, int)? _replaySize;
 
     /// <summary>Ends the run after the current frame (the game's quit, a signal handler).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -51,6 +52,8 @@ public sealed unsafe class RaylibWindowHost
         RL.SetConfigFlags(flags);
         int width = WindowOptions.ClampSide(options.Width, out _), height = WindowOptions.ClampSide(options.Height, out _);
         RL.InitWindow(width, height, options.Title);
+        // The window is the display's client now (or there is none to wait for).
+        DisplayCheck.ReleaseHeldConnection();
         _requestedSize = (width, height);
         if (!RL.IsWindowReady())
         {
@@ -140,6 +143,7 @@ public sealed unsafe class RaylibWindowHost
             // A resize that is not the size the game last asked for is the player's.
             if (RL.IsWindowResized() && !_fullscreen && (RL.GetScreenWidth(), RL.GetScreenHeight()) != _requestedSize) _playersWindow = true;
             ApplyWindowRequest(runtime, options);
+            FollowReplaySize(runtime);
             runtime.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
             RaylibInput.Poll(runtime.Input);
             if (runtime.Input.GetKeyDown(Key.F11) || (runtime.Input.GetKey(Key.Alt) && runtime.Input.GetKeyDown(Key.Enter)))
@@ -237,6 +241,20 @@ public sealed unsafe class RaylibWindowHost
         int x = (int)origin.X + Math.Max(0, (RL.GetMonitorWidth(monitor) - width) / 2);
         int y = (int)origin.Y + Math.Max(0, (RL.GetMonitorHeight(monitor) - height) / 2);
         RL.SetWindowPosition(x, y);
+    }
+
+    // A replay lays the game out at each frame's recorded size: the window is resized with the
+    // recording, so the picture stays whole after the player's resizes (asked once a size; the
+    // window system applies it a frame or two later).
+    private void FollowReplaySize(Runtime runtime)
+    {
+        if (runtime.Replay?.NextScreenSize is not { } size || _fullscreen || size == _replaySize) return;
+        _replaySize = size;
+        int width = WindowOptions.ClampSide(size.Width, out _), height = WindowOptions.ClampSide(size.Height, out _);
+        if (width == RL.GetScreenWidth() && height == RL.GetScreenHeight()) return;
+        _requestedSize = (width, height);
+        RL.SetWindowSize(width, height);
+        runtime.Log.Info($"replay: the window follows the recording to {width}x{height}");
     }
 
     private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;

@@ -77,14 +77,16 @@ internal sealed class RunTape : IDisposable
             string path = Path.Combine(dataFolder, name);
             try
             {
+                // Read as the stores read them: bounded, and a FIFO or device never opened (it would
+                // hold the start until something wrote to it).
                 var info = new FileInfo(path);
-                // Bounded and regular files only: the stores' own readers refuse the rest anyway.
-                if (!info.Exists || info.Length > 16 * 1024 * 1024 || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) continue;
+                if (!info.Exists || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) continue;
+                if (OrbCascade.Engine.Storage.BoundedFile.ReadBytes(path) is not { } bytes) continue;
                 sha.AppendData(System.Text.Encoding.UTF8.GetBytes(name + "\n"));
-                sha.AppendData(File.ReadAllBytes(path));
+                sha.AppendData(bytes);
                 any = true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { }
         }
         return any ? Convert.ToHexStringLower(sha.GetHashAndReset())[..16] : "fresh";
     }

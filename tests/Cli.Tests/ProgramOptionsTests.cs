@@ -95,6 +95,10 @@ public class ProgramOptionsTests
     [InlineData("data-under-a-file", 2, "cannot use the data folder")]
     [InlineData("summary-in-a-missing-folder", 0, null)]
     [InlineData("summary-under-a-file", 1, "Could not write the summary")]
+    // Stores that are not files: read as the stores read them, never waited on, named once.
+    [InlineData("prefs-is-a-fifo", 0, "prefs.json was unreadable")]
+    [InlineData("prefs-is-dev-zero", 0, "prefs.json was unreadable")]
+    [InlineData("shop-is-a-fifo", 0, "Shop.json")]
     public void A_hostile_path_gets_a_message_and_a_truthful_exit_code(string kind, int exitCode, string? told)
     {
         string root = ProgramRun.TempFolder("paths");
@@ -109,6 +113,9 @@ public class ProgramOptionsTests
                 case "data-is-a-file": data = file; break;
                 case "data-under-a-file": data = Path.Combine(file, "data"); break;
                 case "summary-under-a-file": summary = Path.Combine(file, "run.json"); break;
+                case "prefs-is-a-fifo": MakeFifo(Path.Combine(data, "prefs.json")); break;
+                case "prefs-is-dev-zero": Directory.CreateDirectory(data); File.CreateSymbolicLink(Path.Combine(data, "prefs.json"), "/dev/zero"); break;
+                case "shop-is-a-fifo": MakeFifo(Path.Combine(data, "Shop", "Shop.json")); break;
             }
             var run = ProgramRun.Run("OrbCascade", new[] { "--headless", "--frames", "2", "--data-dir", data, "--summary-json", summary });
 
@@ -120,6 +127,12 @@ public class ProgramOptionsTests
             Assert.Equal("x", File.ReadAllText(file));
         }
         finally { Directory.Delete(root, true); }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
     }
 
     [Fact]

@@ -14,12 +14,19 @@ public sealed record LevelRow(int Number, bool Stepping, int Width, int Balls, i
     {
         var d = level.Data;
         var clean = runs.Where(r => r.Won && r.Continues == 0).OrderBy(r => r.Seed).ToList();
-        int shots = Math.Max(1, d.nShots);
-        double ease = clean.Sum(r => 0.5 + 0.5 * Math.Clamp((shots - r.Turns) / (double)shots, 0, 1));
+        var used = clean.Select(r => r.Turns).ToList();
         return new LevelRow(level.Number, d.bDown, d.nHCt, d.nBalls, d.nShots, clean.Count,
             runs.Count(r => r.Won && r.Continues > 0), seeds,
-            clean.Select(r => r.Turns).ToList(), clean.Select(r => r.LevelScore).ToList(), clean.Select(r => r.Stars).ToList(),
-            1 - ease / Math.Max(1, seeds), OrbCascade.Game.Data.LevelStars.Thresholds(d).Length > 0);
+            used, clean.Select(r => r.LevelScore).ToList(), clean.Select(r => r.Stars).ToList(),
+            DifficultyOf(used, d.nShots, seeds), OrbCascade.Game.Data.LevelStars.Thresholds(d).Length > 0);
+    }
+
+    /// <summary>The difficulty of a level given <paramref name="shots"/>, from what its clean wins used out of <paramref name="seeds"/> tries.</summary>
+    public static double DifficultyOf(IEnumerable<int> usedClean, int shots, int seeds)
+    {
+        shots = Math.Max(1, shots);
+        double ease = usedClean.Sum(u => 0.5 + 0.5 * Math.Clamp((shots - u) / (double)shots, 0, 1));
+        return 1 - ease / Math.Max(1, seeds);
     }
 
     /// <summary>Share of the shots or turns left, median over the clean wins; null without one.</summary>

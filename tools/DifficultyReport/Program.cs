@@ -92,8 +92,10 @@ Report.Write(rows, seeds, firstSeed, output, quick ? "quick" : "strong");
 Console.WriteLine(Report.Summary(rows, seeds));
 if (calibrate)
 {
-    int eased = Calibration.Write(measuredFile, levels, rows, pack.Count);
-    Console.WriteLine($"Calibrated {levels.Count} level(s) into {measuredFile}, {eased} of them drawn easier; run dotnet run --project tools/LevelPackGenerator");
+    var eased = Calibration.Write(measuredFile, levels, rows, pack.Count);
+    Console.WriteLine($"Calibrated {levels.Count} level(s) into {measuredFile}, {eased.Count} of them drawn easier; run dotnet run --project tools/LevelPackGenerator");
+    foreach (var (why, which) in new[] { ("too few clean wins", eased.TooHard), ("standing out of the levels around", eased.Spikes), ("a breather too close to its neighbours", eased.Breathers) })
+        if (which.Count > 0) Console.WriteLine($"  {why}: {string.Join(", ", which)}");
 }
 var failing = Report.Failing(rows, seeds);
 var harder = failing.Where(n => rows.First(r => r.Number == n) is var r && !(r.Number >= Report.EasyFrom && r.TooEasy)).ToList();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using OrbCascade.LevelPackGenerator;
 using ScottPlot;
 
 namespace OrbCascade.DifficultyReport;
@@ -18,16 +19,34 @@ public static class Report
     }
 
     /// <summary>Levels whose difficulty stands out of the average of the five on either side.</summary>
-    public static List<int> Spikes(IReadOnlyList<LevelRow> rows)
+    public static List<int> Spikes(IReadOnlyList<LevelRow> rows) => Spikes(rows.Select(r => (r.Number, r.Difficulty)).ToList(), SpikeMargin);
+
+    /// <summary>Of levels in order with their difficulty: those more than <paramref name="margin"/> over the average of the five on either side.</summary>
+    public static List<int> Spikes(IReadOnlyList<(int Level, double Difficulty)> levels, double margin)
     {
         var spikes = new List<int>();
-        for (int i = 0; i < rows.Count; i++)
+        for (int i = 0; i < levels.Count; i++)
         {
-            var around = rows.Skip(Math.Max(0, i - 5)).Take(Math.Min(i, 5)).Concat(rows.Skip(i + 1).Take(5)).ToList();
-            if (around.Count > 0 && rows[i].Difficulty > around.Average(r => r.Difficulty) + SpikeMargin) spikes.Add(rows[i].Number);
+            var around = levels.Skip(Math.Max(0, i - 5)).Take(Math.Min(i, 5)).Concat(levels.Skip(i + 1).Take(5)).ToList();
+            if (around.Count > 0 && levels[i].Difficulty > around.Average(r => r.Difficulty) + margin) spikes.Add(levels[i].Level);
         }
         return spikes;
     }
+
+    /// <summary>The breathers' mean difficulty and that of the ordinary levels beside them (the four on either side); null without a breather.</summary>
+    public static (double breathers, double neighbours)? BreatherStep(IReadOnlyList<LevelRow> rows)
+    {
+        var byNumber = rows.ToDictionary(r => r.Number);
+        int last = rows.Count == 0 ? 0 : rows.Max(r => r.Number);
+        var breathers = rows.Where(r => Breathers.Is(r.Number)).ToList();
+        var beside = breathers.SelectMany(b => Breathers.Neighbours(b.Number, last)).Distinct()
+            .Where(byNumber.ContainsKey).Select(n => byNumber[n].Difficulty).ToList();
+        if (breathers.Count == 0 || beside.Count == 0) return null;
+        return (breathers.Average(r => r.Difficulty), beside.Average());
+    }
+
+    /// <summary>The level ranges the summary gives figures for.</summary>
+    private static readonly (int from, int to)[] Ranges = { (1, 10), (11, 50), (51, 100), (101, 150), (151, int.MaxValue) };
 
     /// <summary>Levels missing a target: won cleanly in fewer than two seeds, too easy past level 20, or a spike.</summary>
     public static List<int> Failing(IReadOnlyList<LevelRow> rows, int seeds) =>
@@ -44,8 +63,17 @@ public static class Report
         s.AppendLine($"Won without a continue in fewer than 2 seeds: {List(hard)}");
         s.AppendLine($"After level {EasyFrom - 1}, won in every seed with more than half left: {List(easy)}");
         s.AppendLine($"Spikes (difficulty {SpikeMargin:0.00} over the ten around): {List(spikes)}");
+        var byClean = Enumerable.Range(0, seeds + 1).Reverse().Select(k => (k, count: rows.Count(r => r.Clean == k))).Where(x => x.count > 0);
+        s.AppendLine("Levels by seeds won without a continue: " + string.Join(", ", byClean.Select(x => $"{x.count} in {x.k}")));
+        if (BreatherStep(rows) is var (b, n))
+            s.AppendLine(Inv($"Breathers (every fifth level from {rows.First(r => Breathers.Is(r.Number)).Number}): mean difficulty {b:0.00}, the four levels on either side {n:0.00}"));
+        var ranges = Ranges.Select(g => (g, pick: rows.Where(r => r.Number >= g.from && r.Number <= g.to).ToList())).Where(x => x.pick.Count > 0)
+            .Select(x => Inv($"{x.g.from}–{Math.Min(x.g.to, x.pick.Max(r => r.Number))} {x.pick.Average(r => r.Difficulty):0.00} ({100.0 * x.pick.Sum(r => r.Clean) / (x.pick.Count * seeds):0} % clean)"));
+        s.AppendLine("Mean difficulty by levels: " + string.Join(", ", ranges));
         return s.ToString();
     }
+
+    private static string Inv(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static string List(List<int> levels) => levels.Count == 0 ? "none" : string.Join(", ", levels);
 
@@ -64,7 +92,7 @@ public static class Report
         s.AppendLine("| level | kind | width | balls | clean | +continue | used | of | left | stars | difficulty |");
         s.AppendLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
-            s.AppendLine($"| {r.Number} | {(r.Stepping ? "stepping" : "static")} | {r.Width} | {r.Balls} | {r.Clean}/{r.Seeds} | {r.Assisted} | " +
+            s.AppendLine($"| {r.Number} | {(r.Stepping ? "stepping" : "static")}{(Breathers.Is(r.Number) ? ", breather" : "")} | {r.Width} | {r.Balls} | {r.Clean}/{r.Seeds} | {r.Assisted} | " +
                          $"{F(r.UsedMedian, "0.#")} | {r.Shots} | {P(r.LeftShare)} | {F(r.StarsMedian, "0.#")} | {r.Difficulty.ToString("0.00", CultureInfo.InvariantCulture)} |");
         return s.ToString();
     }
@@ -95,6 +123,16 @@ public static class Report
         }
         Points(false, Colors.SteelBlue, "static level");
         Points(true, Colors.DarkOrange, "stepping level");
+        var rests = rows.Where(r => Breathers.Is(r.Number)).ToList();
+        if (rests.Count > 0)
+        {
+            var rings = plot.Add.ScatterPoints(rests.Select(r => (double)r.Number).ToArray(), rests.Select(r => r.Difficulty).ToArray());
+            rings.Color = Colors.ForestGreen;
+            rings.MarkerShape = MarkerShape.OpenCircle;
+            rings.MarkerSize = 12;
+            rings.MarkerLineWidth = 2;
+            rings.LegendText = "breather (ringed)";
+        }
 
         // The curve: a centred average over five levels.
         var xs = rows.Select(r => (double)r.Number).ToArray();

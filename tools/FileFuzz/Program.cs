@@ -13,11 +13,14 @@ using OrbCascade.Game.Scenes;
 using OrbCascade.Game.Shop;
 
 // Mutates every file the game reads, one at a time, and starts the game on each broken copy:
-//   FileFuzz [--cases N] [--seed S] [--frames F] [--only NAME] [--process-every K] [--exe PATH]
+//   FileFuzz [--cases N] [--seed S] [--frames F] [--only NAME] [--process-every K] [--process-frames F] [--exe PATH]
 // Each case: the game starts in-process on a scratch data folder holding one mutated file, the
 // built-in player plays for F frames; the case fails when an exception escapes or is caught by the
 // loop, nothing was fired, a broken file is not named in the log (or named over and over), or a file
-// the game does not rewrite changed. Every K-th case also runs the real program and wants exit code 0.
+// the game does not rewrite changed. Every K-th case (default 25) also runs the real program headless
+// for --process-frames frames (default 400), started where the file is read (a level file or the
+// index: that level; a paddle map: that map; the maps' index: the map picker; else arcade), and
+// wants exit code 0, no exception, play, and the broken file named in its log, not over and over.
 // Exits 1 when any case failed. Deterministic by seed.
 
 var opts = FuzzOptions.Parse(args);
@@ -60,12 +63,15 @@ kindsToRun.Add(new FuzzKind("Paddle map index", new List<FuzzTarget>
 {
     new("LevelsMap/Level.txt", FuzzTarget.InResources, Path.Combine(BrickMapData.Folder, "Level.txt"), Scene: PaddleScenes.Levels, Token: PaddleMaps.IndexResource),
 }));
+// The real program runs from a copy of its build, so a packaged file (the price list, a map) can
+// be broken there without touching the build.
+var program = opts.ProcessEvery > 0 && opts.Exe != null ? ProgramCopy.Make(opts.Exe, Path.Combine(root, "program")) : null;
 int totalFailures = 0;
 var started = Stopwatch.StartNew();
 foreach (var kind in kindsToRun)
 {
     if (opts.Only != null && !kind.Name.Contains(opts.Only, StringComparison.OrdinalIgnoreCase)) continue;
-    int failures = 0, bad = 0, processes = 0, mostNamed = 0;
+    int failures = 0, bad = 0, processes = 0, mostNamed = 0, processFailures = 0, processMostNamed = 0;
     var kinds = new Dictionary<string, int>();
     var perFile = kind.Files.ToDictionary(f => f.Name, _ => (cases: 0, broken: 0, failures: 0));
     for (int i = 0; i < opts.Cases; i++)
@@ -97,10 +103,8 @@ foreach (var kind in kindsToRun)
         if (mutation.Broken)
         {
             bad++;
-            string name = Path.GetFileName(target.RelativePath);
-            // A level file by its path's end, so "1.txt" is not found in "21.txt".
-            string token = target.Token ?? (target.Where == FuzzTarget.InResources ? "Price" : Path.DirectorySeparatorChar + name);
-            int named = log.Count(l => (l.Contains("warn", StringComparison.Ordinal) || l.Contains("error", StringComparison.Ordinal)) && l.Contains(token, StringComparison.OrdinalIgnoreCase));
+            string token = TokenFor(target);
+            int named = FuzzCase.Named(log, token);
             mostNamed = Math.Max(mostNamed, named);
             if (named == 0) problems.Add($"the broken file is not named in the log ({token})");
             else if (named > 3) problems.Add($"the broken file is named {named} times in the log");
@@ -123,14 +127,35 @@ foreach (var kind in kindsToRun)
             if (Directory.Exists(source)) Directory.Delete(source, true);
             File.WriteAllBytes(source, good);
         }
-        if (opts.ProcessEvery > 0 && i % opts.ProcessEvery == 0 && target.Where == FuzzTarget.InData && opts.Exe != null)
+        if (opts.ProcessEvery > 0 && i % opts.ProcessEvery == 0 && program != null)
         {
+            // The real program on the same broken file, started where that file is read.
             processes++;
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
             FuzzCase.CopyTree(baseline, dir);
-            mutation.Apply(Path.Combine(dir, target.RelativePath));
-            int rc = FuzzCase.RunProcess(opts.Exe, dir, opts.Frames);
-            if (rc != 0) problems.Add($"the program exited with code {rc}");
+            FuzzCase.DeleteLogs(dir);
+            string programFile = Path.Combine(program.Resources, target.RelativePath);
+            mutation.Apply(target.Where == FuzzTarget.InData ? Path.Combine(dir, target.RelativePath) : programFile);
+            if (target.Scene == PaddleScenes.GamePuzzleName && target.Level is int current) FuzzCase.SetInt(Path.Combine(dir, "prefs.json"), PaddleProgress.KeyCurrent, current);
+            var run = program.Run(target, dir, opts.ProcessFrames);
+            if (target.Where == FuzzTarget.InResources)
+            {
+                if (Directory.Exists(programFile)) Directory.Delete(programFile, true);
+                File.WriteAllBytes(programFile, good);
+            }
+            var found = run.Problems.ToList();
+            if (mutation.Broken)
+            {
+                int named = FuzzCase.Named(FuzzCase.LogLines(dir), TokenFor(target));
+                processMostNamed = Math.Max(processMostNamed, named);
+                if (named == 0) found.Add($"the broken file is not named in its log ({TokenFor(target)})");
+                else if (named > 3) found.Add($"the broken file is named {named} times in its log");
+            }
+            if (found.Count > 0)
+            {
+                processFailures++;
+                problems.AddRange(found.Select(f => "program: " + f));
+            }
         }
         wasBroken = mutation.Broken;
         if (problems.Count > 0)
@@ -145,13 +170,18 @@ foreach (var kind in kindsToRun)
     }
     totalFailures += failures;
     string byKind = kinds.Count == 0 ? "" : " (" + string.Join(", ", kinds.Select(k => $"{k.Key} {k.Value}")) + ")";
-    Console.WriteLine($"{kind.Name}: cases {opts.Cases}, broken {bad}, processes {processes}, most log lines naming it {mostNamed}, failures {failures}{byKind}");
+    Console.WriteLine($"{kind.Name}: cases {opts.Cases}, broken {bad}, most log lines naming it {mostNamed}, failures {failures}{byKind}; " +
+                      $"program runs {processes}, their failures {processFailures}, most log lines naming it {processMostNamed}");
     if (kind.Files.Count > 1)
         Console.WriteLine("  per file (cases/broken/failures): " + string.Join(", ", perFile.Select(kv => $"{kv.Key} {kv.Value.cases}/{kv.Value.broken}/{kv.Value.failures}")));
 }
 Console.WriteLine($"total failures {totalFailures} in {started.Elapsed.TotalSeconds:F0} s");
 if (!opts.Keep) Directory.Delete(root, true);
 return totalFailures == 0 ? 0 : 1;
+
+// What names a file in the log: a level file by its path's end, so "1.txt" is not found in "21.txt".
+static string TokenFor(FuzzTarget target) =>
+    target.Token ?? (target.Where == FuzzTarget.InResources ? "Price" : Path.DirectorySeparatorChar + Path.GetFileName(target.RelativePath));
 
 static int CountIn(string indexPath)
 {
@@ -174,7 +204,8 @@ sealed record FuzzTarget(string Name, int Where, string RelativePath, string? Sc
 
 sealed class FuzzOptions
 {
-    public int Cases = 1000, Seed = 1, Frames = 2000, ProcessEvery = 50, Show = 10;
+    // Every 25th case: prime to the twelve ways of breaking a file, so the program meets each.
+    public int Cases = 1000, Seed = 1, Frames = 2000, ProcessEvery = 25, ProcessFrames = 400, Show = 10;
     public string? Only, Exe;
     public bool Keep;
 
@@ -193,6 +224,7 @@ sealed class FuzzOptions
                 case "--seed": o.Seed = Int(); break;
                 case "--frames": o.Frames = Int(); break;
                 case "--process-every": o.ProcessEvery = Int(); break;
+                case "--process-frames": o.ProcessFrames = Int(); break;
                 case "--show": o.Show = Int(); break;
                 case "--only": o.Only = Next(); break;
                 case "--exe": o.Exe = Path.GetFullPath(Next()); break;
@@ -269,16 +301,22 @@ static class FuzzCase
         File.WriteAllText(prefsPath, root.ToJsonString());
     }
 
-    public static int RunProcess(string exe, string dataFolder, int frames)
+    /// <summary>Warning and error lines of a log that name a file.</summary>
+    public static int Named(IEnumerable<string> log, string token) =>
+        log.Count(l => (l.Contains("warn", StringComparison.Ordinal) || l.Contains("error", StringComparison.Ordinal)) && l.Contains(token, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The debug log's lines, old files first.</summary>
+    public static List<string> LogLines(string dataFolder)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { exe, "--headless", "--autoplay", "quick", "--turns", "4", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEndAsync();
-        p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(true); return -1; }
-        return p.ExitCode;
+        var lines = new List<string>();
+        var files = Directory.EnumerateFiles(dataFolder, "log*.txt").OrderByDescending(f => f.Length).ThenByDescending(f => f, StringComparer.Ordinal);
+        foreach (var f in files) lines.AddRange(File.ReadAllLines(f));
+        return lines;
+    }
+
+    public static void DeleteLogs(string dataFolder)
+    {
+        foreach (var f in Directory.EnumerateFiles(dataFolder, "log*.txt")) File.Delete(f);
     }
 
     private static string FirstLine(string s) { int n = s.IndexOf('\n'); return n < 0 ? s : s[..n]; }
@@ -308,6 +346,83 @@ static class FuzzCase
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
         foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)), true);
+    }
+}
+
+/// <summary>The program built beside the tool, copied so its packaged files can be broken one at a time.</summary>
+sealed class ProgramCopy
+{
+    private ProgramCopy(string dll) { Dll = dll; Resources = Path.Combine(Path.GetDirectoryName(dll)!, "Resources"); }
+
+    public string Dll { get; }
+    public string Resources { get; }
+
+    public static ProgramCopy Make(string exe, string folder)
+    {
+        FuzzCase.CopyTree(Path.GetDirectoryName(exe)!, folder);
+        return new ProgramCopy(Path.Combine(folder, Path.GetFileName(exe)));
+    }
+
+    /// <summary>What the program is told to start on, so it reads the broken file as a player's start would.</summary>
+    public static List<string> StartFor(FuzzTarget target)
+    {
+        // A map as the picker opens it: the mode's current map (set in the data folder), not by
+        // --level, which refuses an unplayable map before the game starts.
+        if (target.Scene == PaddleScenes.GamePuzzleName) return new() { "--scene", PaddleScenes.GamePuzzleName, "--autoplay", "quick" };
+        // The map picker has no player: it is shown, and must stay up.
+        if (target.Scene == PaddleScenes.Levels) return new() { "--scene", PaddleScenes.Levels };
+        // A level file, or the level index, plays a level as the level list starts one.
+        if (target.Mode == "level" || target.RelativePath.StartsWith(Path.Combine("Resources", "Data"), StringComparison.Ordinal))
+            return new() { "--mode", "level", "--level", Num(target.Level ?? 1), "--autoplay", "quick", "--turns", "4" };
+        return new() { "--autoplay", "quick", "--turns", "4" };
+    }
+
+    /// <summary>Runs the program headless on a data folder; the problems found (none when it played cleanly).</summary>
+    public (List<string> Problems, int ExitCode) Run(FuzzTarget target, string dataFolder, int frames)
+    {
+        var problems = new List<string>();
+        string summaryPath = Path.Combine(dataFolder, "..", "summary.json");
+        if (File.Exists(summaryPath)) File.Delete(summaryPath);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var args = new List<string> { Dll, "--headless", "--frames", Num(frames), "--data-dir", dataFolder, "--summary-json", summaryPath };
+        args.AddRange(StartFor(target));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            problems.Add("the program did not finish within two minutes");
+            return (problems, -1);
+        }
+        string err = errors.Result;
+        if (p.ExitCode != 0) problems.Add($"the program exited with code {p.ExitCode}: {LastLine(err)}");
+        if (err.Contains("Unhandled exception", StringComparison.Ordinal) || err.Contains("   at ", StringComparison.Ordinal)) problems.Add("an exception escaped: " + LastLine(err));
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(summaryPath));
+            var s = doc.RootElement;
+            if (s.TryGetProperty("exceptions", out var ex) && ex.GetInt32() != 0) problems.Add($"{ex.GetInt32()} exceptions in the loop");
+            string scene = s.GetProperty("scene").GetString() ?? "";
+            if (target.Scene == PaddleScenes.Levels && scene != PaddleScenes.Levels) problems.Add($"the map picker closed (on {scene})");
+            bool paddle = target.Scene == PaddleScenes.GamePuzzleName;
+            if (!paddle && target.Scene != PaddleScenes.Levels && !(s.TryGetProperty("shots_fired", out var shots) && shots.GetInt32() > 0))
+                problems.Add($"nothing was fired (on {scene})");
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            if (p.ExitCode == 0) problems.Add("no summary was written: " + e.Message);
+        }
+        return (problems, p.ExitCode);
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string LastLine(string s)
+    {
+        var lines = s.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? "(nothing on stderr)" : lines[^1];
     }
 }
 

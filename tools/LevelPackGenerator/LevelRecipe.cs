@@ -22,15 +22,25 @@ public sealed class LevelRecipe
     public required IReadOnlyList<string> Rows { get; init; }
     public List<RandDown> Drops { get; init; } = new();
 
-    public LevelData ToLevel() => new()
+    /// <summary>The drawn brick numbers are multiplied by this (rounded, at least 1): how an eased hand-drawn level gets easier.</summary>
+    public float Numbers { get; init; } = 1f;
+
+    public LevelData ToLevel()
     {
-        bDown = Down,
-        nBalls = Balls,
-        nShots = Shots,
-        vBrick = LevelGrid.Parse(Width, Rows, EmptyBelow, Bubble),
-        bBubbleMode = Bubble,
-        nHCt = Width,
-        vRandDown = Drops,
-        fStarBase = StarBase,
-    };
+        var rows = LevelGrid.Parse(Width, Rows, EmptyBelow, Bubble);
+        if (Numbers != 1f)
+            foreach (var cell in rows.SelectMany(r => r))
+                if (DataManager.HasNumber(cell.type)) cell.number = Math.Max(1, (int)MathF.Round(cell.number * Numbers));
+        return new LevelData
+        {
+            bDown = Down,
+            nBalls = Balls,
+            nShots = Shots,
+            vBrick = rows,
+            bBubbleMode = Bubble,
+            nHCt = Width,
+            vRandDown = Drops,
+            fStarBase = StarBase,
+        };
+    }
 }

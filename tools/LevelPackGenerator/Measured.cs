@@ -15,10 +15,14 @@ public static class Measured
 {
     public const string FileName = "Measured.tsv";
 
-    public sealed record Entry(int Level, string Layout, int Shots, float StarBase, int Ease = 0);
+    /// <param name="Difficulty">The report's difficulty figure on the measuring seeds with the shots or turns set here; −1 unknown.</param>
+    public sealed record Entry(int Level, string Layout, int Shots, float StarBase, int Ease = 0, double Difficulty = -1);
 
     /// <summary>How many steps easier the level is drawn (lower numbers), kept across layout changes: a level the player rarely won is eased.</summary>
     public static int EaseOf(int n) => Entries.TryGetValue(n, out var e) ? e.Ease : 0;
+
+    /// <summary>What an eased level's brick numbers are multiplied by: a fifth less a step, for at most four steps.</summary>
+    public static float NumberFactor(int ease) => MathF.Pow(0.8f, Math.Clamp(ease, 0, 4));
 
     /// <summary>True when the last measurement found the level too hard and asked for it to be drawn easier.</summary>
     public static bool Eased(int n) => Entries.TryGetValue(n, out var e) && e.Shots < 0 && e.Ease > 0;
@@ -51,7 +55,8 @@ public static class Measured
     }
 
     public static string Line(Entry e) => string.Join('\t', Num(e.Level), e.Layout, Num(e.Shots),
-        e.StarBase.ToString("0.##", CultureInfo.InvariantCulture), Num(e.Ease));
+        e.StarBase.ToString("0.##", CultureInfo.InvariantCulture), Num(e.Ease),
+        e.Difficulty < 0 ? "-" : e.Difficulty.ToString("0.000", CultureInfo.InvariantCulture));
 
     public static Dictionary<int, Entry> Parse(string text)
     {
@@ -64,7 +69,8 @@ public static class Measured
                 && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int shots)
                 && float.TryParse(f[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float star))
                 all[n] = new Entry(n, f[1], shots, star,
-                    f.Length > 4 && int.TryParse(f[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int ease) ? ease : 0);
+                    f.Length > 4 && int.TryParse(f[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int ease) ? ease : 0,
+                    f.Length > 5 && double.TryParse(f[5], NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : -1);
         }
         return all;
     }

@@ -67,7 +67,7 @@ public static class MixedLevels
         while (level <= LastLevel)
         {
             int w = Math.Min(13, 8 + (level - FirstLevel) * 5 / 140);
-            bool breather = level % 5 == 0;
+            bool breather = Breathers.Is(level);
             if (intro < Introductions.Length)
             {
                 if (breather)
@@ -133,11 +133,11 @@ public static class MixedLevels
             int ease = Measured.EaseOf(level);
             _random = new Random(level * 7919 + (ease >= 3 ? ease : 0));
             _w = theme.Width;
-            // A gentle rise; a breather steps back a little.
-            _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? 0.08f : 0f);
+            // A gentle rise; a breather steps back on it and its numbers are lower still.
+            _d = (level - FirstLevel) / (float)(Count - 1) - (theme.Breather ? Breathers.CurveStep : 0f);
             _d = Math.Clamp(_d, 0f, 1f);
             _balls = 5 + (level - FirstLevel) / 4;
-            _ease = MathF.Pow(0.8f, Math.Min(ease, 4));
+            _ease = Measured.NumberFactor(ease) * (theme.Breather ? Breathers.Numbers : 1f);
         }
 
         private bool Has(Feature f) => (_t.Features & f) != 0;
@@ -201,7 +201,8 @@ public static class MixedLevels
                 Balls = _balls,
                 // Stepping: the turns shown; static: enough volleys for a fair player.
                 Shots = _t.Down ? lines + _emptyBelow : Math.Max(5, (int)MathF.Ceiling(hp / (_balls * 4.5f)) + 3),
-                StarBase = Has(Feature.StarBase) ? new[] { 0.6f, 1f, 1.2f }[_level % 3] : -1f,
+                // Only a stepping level has star thresholds; a static one's win shows no stars.
+                StarBase = Has(Feature.StarBase) && _t.Down ? new[] { 0.6f, 1f, 1.2f }[_level % 3] : -1f,
                 Bubble = _t.Bubble,
                 EmptyBelow = _emptyBelow,
                 Rows = drawing,

@@ -13,7 +13,8 @@ public static class PackWriter
     public const string ReleasedFile = "Released.sha256";
 
     public static IReadOnlyList<LevelRecipe> Recipes() =>
-        TeachingLevels.All.Concat(Enumerable.Range(MixedLevels.FirstLevel, MixedLevels.Count).Select(MixedLevels.Make)).ToList();
+        Enumerable.Range(1, TeachingLevels.All.Count).Select(n => TeachingLevels.Eased(n, Measured.EaseOf(n)))
+            .Concat(Enumerable.Range(MixedLevels.FirstLevel, MixedLevels.Count).Select(MixedLevels.Make)).ToList();
 
     /// <param name="unmeasured">Leave the measured shots and star factors out (generous shots everywhere), for measuring anew.</param>
     public static int Write(string output, TextWriter? report = null, bool unmeasured = false)

@@ -3,6 +3,28 @@ namespace OrbCascade.LevelPackGenerator;
 /// <summary>The first ten levels, drawn by hand: one idea each, on the narrowest field.</summary>
 public static class TeachingLevels
 {
+    /// <summary>Easing steps that lower the numbers; past them a stepping level starts a row further up per step instead.</summary>
+    public const int NumberSteps = 2;
+
+    /// <summary>
+    /// Level <paramref name="n"/> as drawn, eased as its measurement asked: its numbers drop a fifth a
+    /// step for the first steps, so the drawing keeps its higher and lower bricks; after those a
+    /// stepping level gets an empty row more under its bricks per step (a turn more before they
+    /// come down), a static one lower numbers again.
+    /// </summary>
+    public static LevelRecipe Eased(int n, int ease)
+    {
+        var r = All[n - 1];
+        if (ease <= 0) return r;
+        int rowsMore = r.Down ? Math.Max(0, ease - NumberSteps) : 0;
+        return new LevelRecipe
+        {
+            Idea = r.Idea, Width = r.Width, Down = r.Down, Balls = r.Balls, Shots = r.Shots, StarBase = r.StarBase, Bubble = r.Bubble,
+            EmptyBelow = r.EmptyBelow + rowsMore, Rows = r.Rows, Drops = r.Drops,
+            Numbers = Measured.NumberFactor(r.Down ? Math.Min(ease, NumberSteps) : ease),
+        };
+    }
+
     public static IReadOnlyList<LevelRecipe> All { get; } = new List<LevelRecipe>
     {
         new()

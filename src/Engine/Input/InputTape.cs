@@ -216,6 +216,9 @@ public sealed class InputReplay
     /// <summary>The screen size the run started at (a replay's first frame always says it).</summary>
     public (int Width, int Height) FirstScreenSize => (_frames[0].ScreenWidth, _frames[0].ScreenHeight);
 
+    /// <summary>The screen size the next frame was recorded at (a window follows it), or null when the replay has run out.</summary>
+    public (int Width, int Height)? NextScreenSize => _next < _frames.Length ? (_frames[_next].ScreenWidth, _frames[_next].ScreenHeight) : null;
+
     /// <summary>The next frame's input, or null when the replay has run out.</summary>
     public InputFrame? Next() => _next < _frames.Length ? _frames[_next++] : null;
 

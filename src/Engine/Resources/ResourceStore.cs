@@ -52,6 +52,23 @@ public sealed class ResourceStore
         return null;
     }
 
+    /// <summary>
+    /// Whether anything stands at a text resource's path: a readable file, or a folder or other
+    /// entry in a file's place (a broken resource rather than a missing one).
+    /// </summary>
+    public bool Exists(string path)
+    {
+        if (FindTextFile(path) != null) return true;
+        if (string.IsNullOrWhiteSpace(path) || path.Contains("..") || Path.IsPathRooted(path)) return false;
+        var root = Path.GetFullPath(Root);
+        foreach (var ext in TextExtensions)
+        {
+            var full = Path.GetFullPath(Path.Combine(root, path + ext));
+            if (full.StartsWith(root, StringComparison.Ordinal) && Path.Exists(full)) return true;
+        }
+        return false;
+    }
+
     public void RegisterSprite(string path, Sprite sprite) => _sprites[path] = sprite;
 
     public Sprite? LoadSprite(string path) => _sprites.TryGetValue(path, out var s) ? s : null;

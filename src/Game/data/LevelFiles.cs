@@ -75,7 +75,18 @@ public sealed class LevelFiles
             Fail($"Level {Num(n)} does not exist: levels are numbered from 1.");
             return null;
         }
-        return Read<LevelData>(LevelFilePath(n), LevelResource(n), "level " + Num(n), LevelJson.TryReadLevel);
+        return Read<LevelData>(LevelFilePath(n), LevelResource(n), "level " + Num(n), TryReadPlayable);
+    }
+
+    // A text can be a level record and still hold no level: "{}" or another file's object reads as
+    // one without a row (the editor never writes one). Played, it is over at once, with no word why.
+    private static bool TryReadPlayable(string? text, out LevelData? level, out string error, ICollection<string>? notes)
+    {
+        if (!LevelJson.TryReadLevel(text, out level, out error, notes)) return false;
+        if (level!.vBrick.Count > 0) return true;
+        error = "it has no rows of cells";
+        level = null;
+        return false;
     }
 
     private delegate bool Reader<T>(string? text, out T? record, out string error, ICollection<string>? notes);

@@ -20,7 +20,7 @@ public sealed class LevelProgress
     // ---- unlock
 
     // Level 1 is always open, whatever a damaged or edited save says.
-    public int GetUnlockLevel() => Math.Max(1, Store.GetInt(StoreKeys.m_sKeyUnlockLevel, StoreKeys.m_nDefaultUnlockLevel));
+    public int GetUnlockLevel() => _access.AtLeast(StoreKeys.m_sKeyUnlockLevel, StoreKeys.m_nDefaultUnlockLevel, 1);
 
     /// <summary>Called on a win: winning the newest unlocked level opens the next; older levels change nothing.</summary>
     public void AddUnlockLevel()

@@ -41,8 +41,21 @@ public sealed class StoreAccess
     public static InvalidOperationException NotBound() =>
         new("The progress store is not bound: call DataManager._obj.Bind(runtime) at start-up.");
 
+    // Keys whose stored value was read as the least it may be, told once each.
+    private readonly HashSet<string> _toldBelow = new(StringComparer.Ordinal);
+
     // A count or amount is never below 0: a negative stored value (a damaged or edited save) reads as 0.
-    public int NonNegative(string key, int defaultValue) => Math.Max(0, Store.GetInt(key, defaultValue));
+    public int NonNegative(string key, int defaultValue) => AtLeast(key, defaultValue, 0);
+
+    /// <summary>The stored value, or <paramref name="least"/> when it is below (said once per key in the log).</summary>
+    public int AtLeast(string key, int defaultValue, int least)
+    {
+        int value = Store.GetInt(key, defaultValue);
+        if (value >= least) return value;
+        if (_toldBelow.Add(key))
+            Log?.Warning($"The saved {key} is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}, below {least.ToString(System.Globalization.CultureInfo.InvariantCulture)} (a damaged or edited save); it is read as {least.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        return least;
+    }
 
     /// <summary>Adds to a count; refuses (false, nothing stored) a result below 0, and a sum past the int range stops at its top.</summary>
     public bool AddBounded(string key, int defaultValue, int nAdd)

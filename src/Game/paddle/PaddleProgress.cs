@@ -57,8 +57,14 @@ public static class PaddleMaps
 {
     public const string IndexResource = BrickMapData.Folder + "/Level";
 
+    /// <summary>Most maps an index may announce; the picker lays out a cell for every one.</summary>
+    public const int MaxMaps = 1000;
+
     // The count is asked for at every screen of the mode: an unreadable index is told once a run.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, object> Told = new();
+
+    // The maps found behind an index text, so the screens do not look for them again.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, Tuple<string, int>> Found = new();
 
     public static int Count(ResourceStore resources, DebugLog? log = null)
     {
@@ -69,10 +75,26 @@ public static class PaddleMaps
         {
             using var doc = JsonDocument.Parse(text);
             return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("nLevelCt", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int v) && v >= 0
-                ? v
+                ? Capped(resources, log, text, v)
                 : Unreadable(resources, log, "it holds no map count (\"nLevelCt\")");
         }
         catch (JsonException e) { return Unreadable(resources, log, "it is not valid JSON (" + e.Message + ")"); }
+    }
+
+    // An index past the maps there are would give the picker thousands of cells that cannot be
+    // played: it counts up to the last map there (a broken one counts; it says why when opened).
+    private static int Capped(ResourceStore resources, DebugLog? log, string text, int announced)
+    {
+        if (Found.TryGetValue(resources, out var seen) && seen.Item1 == text) return seen.Item2;
+        int count = Math.Min(announced, MaxMaps);
+        while (count > 0 && !resources.Exists(BrickMapData.PathOf(count))) count--;
+        Found.AddOrUpdate(resources, Tuple.Create(text, count));
+        if (count < announced && log != null && Told.TryAdd(resources, "capped"))
+        {
+            string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            log.Warning($"The brick map index {IndexResource} announces {Num(announced)} maps, but the last map there is {Num(count)}; the paddle mode shows {Num(count)}.");
+        }
+        return count;
     }
 
     private static int Unreadable(ResourceStore resources, DebugLog? log, string why)

@@ -107,6 +107,11 @@ public sealed class DataManagerTests
             var d = f.Data;
             Assert.True(d.GetUnlockLevel() >= 1);   // level 1 stays open
             Assert.All(new[] { d.GetGold(), d.GetHammerCt(), d.GetHDesCt(), d.GetHighScore(), d.GetArcadePlayCount() }, v => Assert.True(v >= 0));
+            // Said once, naming the key, however often the screens read it.
+            int warnings = f.Runtime.Log.WarningCount;
+            Assert.All(new[] { d.GetGold(), d.GetUnlockLevel(), d.GetHammerCt(), d.GetHDesCt(), d.GetHighScore(), d.GetArcadePlayCount() }, _ => { });
+            Assert.Equal(warnings, f.Runtime.Log.WarningCount);
+            Assert.True(f.Runtime.Log.Contains($"The saved {key} is {stored}"));
             // Earning still works from a damaged amount.
             Assert.True(d.UpdateGold(10));
             Assert.True(d.UpdateHammerCt(1));

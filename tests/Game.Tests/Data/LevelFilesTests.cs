@@ -135,6 +135,23 @@ public sealed class LevelFilesTests
         Assert.True(f.Inner.Runtime.Log.Contains("Using the packaged one"));
     }
 
+    // Objects that read as a level record but hold no row (another file's object in a level's place).
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"nLevelCt\":99999}")]
+    [InlineData("{\"gold\":-100}")]
+    [InlineData("{\"nHCt\":7,\"vBrick\":[]}")]
+    public void An_exported_file_with_no_rows_is_no_level_and_the_packaged_one_is_played(string text)
+    {
+        using var f = new LevelFilesFixture(levels: 2);
+        f.Data.ExportLevelFiles();
+        File.WriteAllText(f.ExportedFile(2), text);
+        int before = f.Inner.Runtime.Log.WarningCount;
+        Assert.Equal(20, f.Data.GetLevelData(2)!.vBrick[0][0].number);
+        Assert.Equal(1, f.Inner.Runtime.Log.WarningCount - before);
+        Assert.True(f.Inner.Runtime.Log.Contains(f.ExportedFile(2) + ": it has no rows of cells"));
+    }
+
     [Fact]
     public void A_level_that_reads_nowhere_is_reported_by_number_and_nothing_is_cached()
     {

@@ -145,6 +145,24 @@ public sealed class LevelModeTests
         Assert.Equal("lost", f.Summary()["result"]);
     }
 
+    // A damaged or hand-written file without shots or turns would be over before its first shot.
+    [Theory]
+    [InlineData(false, -1)]
+    [InlineData(false, 0)]
+    [InlineData(true, -99999)]
+    public void A_level_that_gives_no_shots_or_turns_is_played_with_the_editor_s_start_and_says_so(bool down, int shots)
+    {
+        var level = LevelPlayFixture.Empty(down, rows: 7, shots: shots);
+        level.vBrick[3][3] = Brick(8);
+        using var f = new LevelPlayFixture(1, level).Start();
+        f.Host.Step(30);
+        Assert.Equal("running", f.Summary()["result"]);
+        Assert.Equal(OrbCascade.Game.Ui.PlayScreen.PlayHud.ShotsWhenMissing, down ? f.Arcade.State.Turns : f.Ui.GetLifeCount());
+        Assert.True(f.Runtime.Log.Contains($"Level 1 gives nShots {shots}"));
+        f.ShootUp();
+        Assert.False(f.Arcade.m_bLose);
+    }
+
     [Fact]
     public void A_level_that_cannot_be_read_is_refused_at_start_with_its_number_and_reason()
     {

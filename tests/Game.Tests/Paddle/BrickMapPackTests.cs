@@ -58,6 +58,42 @@ public class BrickMapPackTests
         finally { Directory.Delete(root, true); }
     }
 
+    // The picker lays out a cell for each map the index announces: an absurd count is cut to the
+    // last map there, said in one line however often the count is asked for.
+    // index count, maps there ("f" a folder in a map's place, "-" a gap) -> count, told
+    [Theory]
+    [InlineData(99_999, "mmm", 3, true)]
+    [InlineData(5, "mmm", 3, true)]
+    [InlineData(3, "mmm", 3, false)]
+    [InlineData(2, "mmm", 2, false)]
+    [InlineData(3, "mmf", 3, false)]     // a broken last map still counts; it says why when opened
+    [InlineData(3, "m-m", 3, false)]     // a gap inside is that map's own refusal
+    [InlineData(4, "mm-", 2, true)]
+    [InlineData(99_999, "", 0, true)]
+    public void A_map_index_past_the_maps_there_are_counts_the_maps_there_and_says_so_once(int announced, string maps, int expected, bool told)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "orb-map-index-" + Guid.NewGuid().ToString("N")[..10]);
+        string folder = Path.Combine(root, BrickMapData.Folder);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "Level.txt"), $"{{\"nLevelCt\":{announced}}}");
+            for (int i = 0; i < maps.Length; i++)
+            {
+                string path = Path.Combine(folder, $"{i + 1}.txt");
+                if (maps[i] == 'm') File.WriteAllText(path, "{\"vBrick\":[{\"x\":0,\"y\":0}]}");
+                else if (maps[i] == 'f') Directory.CreateDirectory(path);
+            }
+            var log = new OrbCascade.Engine.Core.DebugLog(null, toStandardError: false);
+            var resources = new OrbCascade.Engine.Resources.ResourceStore(log, root);
+            Assert.Equal(expected, PaddleMaps.Count(resources, log));
+            Assert.Equal(expected, PaddleMaps.Count(resources, log));
+            Assert.Equal(told ? 1 : 0, log.WarningCount);
+            if (told) Assert.True(log.Contains($"announces {announced} maps"));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]

@@ -45,7 +45,7 @@ public class DeterminismTests
     }
 
     // A scripted run written down as it plays, then the game played from the recording alone.
-    private static (string Hash, string? Recording) Play(int seed, string? replay)
+    private static (string Hash, string? Recording) Play(int seed, string? replay, bool resized = false)
     {
         using var host = new HeadlessHost(seed);
         host.Runtime.RethrowExceptions = true;
@@ -62,6 +62,9 @@ public class DeterminismTests
                 host.PointerMove(from + new System.Numerics.Vector2(-6, -5));
                 host.PointerUp(from + new System.Numerics.Vector2(-6, -5));
             }
+            // The player resizes the window twice (a replay takes the sizes from its recording).
+            if (replay == null && resized && i == 700) host.Runtime.Screen.Resize(900, 1300);
+            if (replay == null && resized && i == 1500) host.Runtime.Screen.Resize(540, 1100);
             // Frame times as a window's real clock gives them: uneven.
             host.FrameSeconds = 1.0 / 120.0 + (i % 7) * 0.0007;
             host.Step();
@@ -78,6 +81,21 @@ public class DeterminismTests
         Assert.Equal(recorded, Play(9, recording).Hash);
         // The replay carries the run: a recording with no input plays another game on the same seed.
         Assert.NotEqual(recorded, Play(9, InputTape.Magic + "\nseed 9\nframes\n1 t=0.008333333333333333 w=720x1280\nend " + Frames + "\n").Hash);
+    }
+
+    // The pointer's screen pixels mean another aim at another window size: the replay follows the
+    // recorded resizes frame for frame, and a replay kept at its first size plays another game.
+    [Fact]
+    public void A_run_whose_window_was_resized_replays_at_each_recorded_size_to_the_recorded_state()
+    {
+        var (recorded, recording) = Play(9, replay: null, resized: true);
+        Assert.Contains(" w=900x1300", recording);
+        Assert.Contains(" w=540x1100", recording);
+        Assert.NotEqual(Play(9, replay: null).Hash, recorded);
+        Assert.Equal(recorded, Play(9, recording).Hash);
+        Assert.Equal(recorded, Play(9, recording).Hash);
+        string firstSizeOnly = System.Text.RegularExpressions.Regex.Replace(recording!, " w=(900x1300|540x1100)", "");
+        Assert.NotEqual(recorded, Play(9, firstSizeOnly).Hash);
     }
 
     private static string Hash(Runtime runtime) => PlayStateHash.Of(runtime) ?? throw new InvalidOperationException("no play on screen");

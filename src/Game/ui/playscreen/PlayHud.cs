@@ -48,16 +48,17 @@ internal sealed class PlayHud
         if (level == null) return false; // the controller shows why and plays nothing
         var lifeFrame = _ui.m_txLife?.Transform.Parent?.GameObject;
         var state = State;
+        int count = ShotsOrTurns(level, data.GetCurLevel());
         if (level.bDown)
         {
-            state.Turns = level.nShots;
+            state.Turns = count;
             state.CountsTurns = true;
             _ui.m_txRound?.GameObject.SetActive(true);
             lifeFrame?.SetActive(false);
         }
         else
         {
-            state.Shots = level.nShots;
+            state.Shots = count;
             state.CountsShots = true;
             lifeFrame?.SetActive(true);
             _ui.m_txRound?.GameObject.SetActive(false);
@@ -66,6 +67,18 @@ internal sealed class PlayHud
         _ui.InitStars(level);
         _ui.UpdateScore(0);
         return true;
+    }
+
+    /// <summary>Shots (or turns) a level file gives when it gives none: the editor's start for a new level.</summary>
+    public const int ShotsWhenMissing = 10;
+
+    // A damaged or hand-written file without shots or turns would be lost before its first shot.
+    private int ShotsOrTurns(LevelData level, int number)
+    {
+        if (level.nShots >= 1) return level.nShots;
+        _ui.Log.Warning($"Level {number.ToString(System.Globalization.CultureInfo.InvariantCulture)} gives nShots {level.nShots.ToString(System.Globalization.CultureInfo.InvariantCulture)}; " +
+                        $"it is played with {ShotsWhenMissing.ToString(System.Globalization.CultureInfo.InvariantCulture)} {(level.bDown ? "turns" : "shots")}.");
+        return ShotsWhenMissing;
     }
 
     public void OpenArcade(DataManager data)
