@@ -3,8 +3,9 @@
 #   tools/launch-time.sh [RUNS] -- COMMAND [ARGS...]
 # e.g. xvfb-run -a tools/launch-time.sh 9 -- artifacts/unpacked/orb-cascade/OrbCascade
 #      xvfb-run -a tools/launch-time.sh 9 -- dotnet run --project src/OrbCascade --
-# Each start opens the window, draws two frames and exits; the game's own figure
-# (first_frame_seconds: process start to the first frame presented) and the whole process
+# Each start opens the window, draws two frames and exits; the game's own figures
+# (first_frame_seconds: process start to the first picture presented, the boot screen's backdrop;
+# first_scene_frame_seconds: to the first frame the game drew) and the whole process
 # (wall time and peak memory, from /usr/bin/time -v) are reported as medians. A start that
 # crashed is counted and left out. Needs a display and /usr/bin/time (Debian's time package).
 set -uo pipefail
@@ -23,9 +24,11 @@ done
 python3 - "$scratch" "$runs" "$crashed" <<'PY'
 import glob, json, re, statistics, sys
 folder, runs, crashed = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
-first, wall, rss = [], [], []
+first, scene, wall, rss = [], [], [], []
 for path in sorted(glob.glob(folder + "/run-*.json")):
-    first.append(json.load(open(path))["first_frame_seconds"])
+    run = json.load(open(path))
+    first.append(run["first_frame_seconds"])
+    scene.append(run.get("first_scene_frame_seconds", run["first_frame_seconds"]))
     t = open(path.replace("run-", "time-").replace(".json", ".txt")).read()
     m, s = re.search(r"Elapsed \(wall clock\) time.*: (?:(\d+):)?(\d+(?:\.\d+)?)$", t, re.M).groups()
     wall.append(int(m or 0) * 60 + float(s))
@@ -35,5 +38,6 @@ if not first:
 med = statistics.median
 print(json.dumps({"runs": len(first), "crashed": crashed,
                   "first_frame_seconds_median": round(med(first), 3), "first_frame_seconds_min": round(min(first), 3),
+                  "first_frame_seconds_max": round(max(first), 3), "first_scene_frame_seconds_median": round(med(scene), 3),
                   "process_wall_seconds_median": round(med(wall), 3), "peak_rss_mb_median": round(med(rss), 1)}))
 PY

@@ -10,7 +10,20 @@ namespace OrbCascade.Engine.Raylib;
 public static class DisplayCheck
 {
     public static bool HasDisplay(out string reason) =>
-        HasDisplay(Environment.GetEnvironmentVariable, X11Probe.TryConnect, out reason);
+        HasDisplay(Environment.GetEnvironmentVariable, ConnectOnce, out reason);
+
+    // A display reached once is taken as there for the rest of the process: the program checks
+    // before it starts and the window host again as it opens, and each probe is a round trip to
+    // the display server on the way to the first frame.
+    private static volatile bool _reached;
+
+    private static string? ConnectOnce()
+    {
+        if (_reached) return null;
+        string? error = X11Probe.TryConnect();
+        _reached = error == null;
+        return error;
+    }
 
     /// <summary>Same check over any environment and connection probe (the probe returns an error or null).</summary>
     public static bool HasDisplay(Func<string, string?> environment, Func<string?> connect, out string reason)

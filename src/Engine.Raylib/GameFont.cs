@@ -70,27 +70,43 @@ public sealed unsafe class GameFont : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads after the window exists (it makes textures).</summary>
+    /// <summary>Loads after the window exists (the built-in font it falls back to is a texture).</summary>
     /// <param name="fallbackPath">A font for the characters the main one lacks, or null.</param>
-    public static GameFont Load(string path, int baseSize, DebugLog? log, string? fallbackPath = null)
+    public static GameFont Load(string path, int baseSize, DebugLog? log, string? fallbackPath = null) =>
+        Finish(Read(path, baseSize, fallbackPath), log);
+
+    /// <summary>
+    /// The font file's part of <see cref="Load"/>: reads and rasterises the glyphs without touching
+    /// the window, so it may run on another thread while the window opens. No font means the
+    /// built-in one (<see cref="Finish"/>); the warnings wait for a log.
+    /// </summary>
+    public static (GameFont? Font, IReadOnlyList<string> Warnings) Read(string path, int baseSize, string? fallbackPath = null)
     {
+        var warnings = new List<string>();
         try
         {
             if (!File.Exists(path))
             {
-                log?.Warning($"Font not found at '{path}': text uses the built-in font.");
-                return Fallback();
+                warnings.Add($"Font not found at '{path}': text uses the built-in font.");
+                return (null, warnings);
             }
-            var extra = LoadFallback(fallbackPath, log);
+            var extra = LoadFallback(fallbackPath, warnings);
             var font = LoadTtf(File.ReadAllBytes(path), Math.Clamp(baseSize, 8, 256), extra);
-            if (font != null) return font;
-            log?.Warning($"Font '{path}' could not be read: text uses the built-in font.");
+            if (font != null) return (font, warnings);
+            warnings.Add($"Font '{path}' could not be read: text uses the built-in font.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Font '{path}' could not be read ({e.Message}): text uses the built-in font.");
+            warnings.Add($"Font '{path}' could not be read ({e.Message}): text uses the built-in font.");
         }
-        return Fallback();
+        return (null, warnings);
+    }
+
+    /// <summary>The font <see cref="Read"/> made, or the built-in one (after the window exists); its warnings go to the log.</summary>
+    public static GameFont Finish((GameFont? Font, IReadOnlyList<string> Warnings) read, DebugLog? log)
+    {
+        foreach (var warning in read.Warnings) log?.Warning(warning);
+        return read.Font ?? Fallback();
     }
 
     // The built-in font is drawn with one pixel of spacing at its base size, as raylib does.
@@ -104,7 +120,7 @@ public sealed unsafe class GameFont : IDisposable
     }
 
     /// <summary>The fallback font's bytes and the codepoints its list names; null when there is none or it cannot be read.</summary>
-    private static (byte[] data, int[] codepoints)? LoadFallback(string? path, DebugLog? log)
+    private static (byte[] data, int[] codepoints)? LoadFallback(string? path, List<string> warnings)
     {
         if (path == null) return null;
         string list = Path.ChangeExtension(path, ".txt");
@@ -112,7 +128,7 @@ public sealed unsafe class GameFont : IDisposable
         {
             if (!File.Exists(path) || !File.Exists(list))
             {
-                log?.Warning($"Fallback font '{path}' or its character list is missing: characters the main font lacks show as '?'.");
+                warnings.Add($"Fallback font '{path}' or its character list is missing: characters the main font lacks show as '?'.");
                 return null;
             }
             var text = File.ReadAllText(list);
@@ -127,7 +143,7 @@ public sealed unsafe class GameFont : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Fallback font '{path}' could not be read ({e.Message}): characters the main font lacks show as '?'.");
+            warnings.Add($"Fallback font '{path}' could not be read ({e.Message}): characters the main font lacks show as '?'.");
             return null;
         }
     }

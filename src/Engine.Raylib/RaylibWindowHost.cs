@@ -30,19 +30,19 @@ public sealed unsafe class RaylibWindowHost
     /// <summary>Ends the run after the current frame (the game's quit, a signal handler).</summary>
     public void RequestClose() => _closeRequested = true;
 
+    private bool _open;
+
     /// <summary>
-    /// Opens the window and runs until it is closed, the frame limit is reached or a close is
-    /// requested. Always ends with <see cref="Runtime.Shutdown"/>.
+    /// Opens the window and presents its first picture at once: the backdrop of
+    /// <see cref="WindowOptions.FirstPicture"/> (or black), so the player sees the game's colours
+    /// while the runtime, the font and the first scene are still being made. <see cref="Run"/>
+    /// opens it itself when this was not called.
     /// </summary>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
-    public WindowRunResult Run(Runtime runtime, WindowOptions? options = null)
+    public void Open(WindowOptions options)
     {
-        options ??= new WindowOptions();
-        if (!DisplayCheck.HasDisplay(out string reason))
-        {
-            runtime.Shutdown();
-            throw new WindowUnavailableException(reason);
-        }
+        if (_open) return;
+        if (!DisplayCheck.HasDisplay(out string reason)) throw new WindowUnavailableException(reason);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
@@ -56,9 +56,47 @@ public sealed unsafe class RaylibWindowHost
         DisplayCheck.ReleaseHeldConnection();
         _requestedSize = (width, height);
         if (!RL.IsWindowReady())
-        {
-            runtime.Shutdown();
             throw new WindowUnavailableException("the window could not be opened (no usable display or OpenGL); run with --headless.");
+        _open = true;
+
+        var (top, bottom) = options.FirstPicture ?? (Rendering.Color.Black, Rendering.Color.Black);
+        RL.BeginDrawing();
+        RL.ClearBackground(bottom.ToRaylib());
+        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), top.ToRaylib(), bottom.ToRaylib());
+        RL.EndDrawing();
+        // The font's glyphs are rasterised on another core while the game gets ready.
+        _fontRead = Task.Run(() => GameFont.Read(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, WindowOptions.DefaultFallbackFontPath));
+    }
+
+    private Task<(GameFont? Font, IReadOnlyList<string> Warnings)>? _fontRead;
+
+    /// <summary>Closes a window <see cref="Open"/> opened when no run follows (a start that failed before it).</summary>
+    public void Close()
+    {
+        if (!_open) return;
+        _open = false;
+        try { _fontRead?.GetAwaiter().GetResult().Font?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _fontRead = null;
+        RL.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window and runs until it is closed, the frame limit is reached or a close is
+    /// requested. Always ends with <see cref="Runtime.Shutdown"/>.
+    /// </summary>
+    /// <exception cref="WindowUnavailableException">No display, or the window could not be opened.</exception>
+    public WindowRunResult Run(Runtime runtime, WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (!_open)
+        {
+            try { Open(options); }
+            catch (WindowUnavailableException)
+            {
+                runtime.Shutdown();
+                throw;
+            }
         }
 
         GameFont? font = null;
@@ -72,7 +110,10 @@ public sealed unsafe class RaylibWindowHost
             if ((options.IconSource?.Invoke() ?? options.Icons) is { Count: > 0 } icons) SetIcons(icons);
             else if (options.Icon != null) SetIcons(new[] { options.Icon });
 
-            font = GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
+            font = _fontRead != null
+                ? GameFont.Finish(_fontRead.GetAwaiter().GetResult(), runtime.Log)
+                : GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
+            _fontRead = null;
             runtime.TextMeasurer = font.Glyphs;
             renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
 
@@ -112,7 +153,7 @@ public sealed unsafe class RaylibWindowHost
                 audio?.Shutdown();
                 renderer?.Dispose();
                 font?.Dispose();
-                RL.CloseWindow();
+                Close();
             }
         }
     }

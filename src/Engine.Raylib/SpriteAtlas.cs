@@ -10,11 +10,16 @@ namespace OrbCascade.Engine.Raylib;
 /// edge pixels, so filtering samples as if it were alone. Large images and images that keep
 /// changing get a texture of their own. A smooth image drawn much smaller than its pixels is drawn
 /// from a halved copy (<see cref="MipLevels"/>), made the first time that size is asked for and
-/// placed like any other image. Upload before drawing (<see cref="Prepare"/>).
+/// placed like any other image. Upload before drawing (<see cref="Prepare"/>). A page's texture
+/// is only as tall as its images reach: it starts at <see cref="PageStep"/> rows and grows by that
+/// step as images land lower, the images it holds written again into the taller texture (the old
+/// one is freed at the next <see cref="Prepare"/>, after any draw queued from it).
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
+    /// <summary>Rows a page's texture starts with and grows by.</summary>
+    public const int PageStep = 256;
     /// <summary>Edge pixels repeated around each image, so bilinear filtering never reaches a neighbour.</summary>
     public const int Padding = 2;
     /// <summary>Images larger than this on a side get their own texture.</summary>
@@ -25,7 +30,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private sealed class Page
     {
         public Texture2D Texture;
-        public required ShelfPacker Packer;
+        /// <summary>Rows the texture has now (the packer's page is <see cref="PageSize"/> square).</summary>
+        public int Height;
+        public required SkylinePacker Packer;
         public bool Smooth;
         public int Entries;
     }
@@ -49,6 +56,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<Page> _pages = new();
     private readonly List<int> _dead = new();
+    private readonly List<Texture2D> _retired = new();
     private readonly bool _mipmaps;
     private uint[] _scratch = Array.Empty<uint>();
     private PixelImage? _lastImage;
@@ -57,6 +65,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public SpriteAtlas(bool mipmaps) { _mipmaps = mipmaps; }
 
     public int PageCount => _pages.Count;
+
+    /// <summary>Texels the pages' textures hold now (each page grows as it fills).</summary>
+    public long PageTexels => _pages.Sum(p => (long)PageSize * p.Height);
     public int ImageCount => _entries.Count;
 
     /// <summary>Uploads so far (new images and changes), for benchmarks.</summary>
@@ -65,6 +76,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Makes every image the list draws resident and current.</summary>
     public void Prepare(DrawList list)
     {
+        FreeRetired();
         foreach (ref readonly var cmd in list.Items)
             if (cmd.Kind == DrawKind.Sprite && cmd.Sprite != null) Resolve(cmd.Sprite.Image);
     }
@@ -186,7 +198,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
         {
             int w = image.Width + 2 * Padding, h = image.Height + 2 * Padding;
             var page = FindRoom(smoothPage, w, h, out int x, out int y);
-            if (page != null)
+            if (page != null && y + h > page.Height) Grow(page, y + h);
+            if (page != null && y + h <= page.Height)
             {
                 e.Page = page;
                 e.X = x + Padding;
@@ -218,12 +231,49 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     private Page NewPage(bool smooth)
     {
-        var blank = RL.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
-        var page = new Page { Texture = RL.LoadTextureFromImage(blank), Packer = new ShelfPacker(PageSize), Smooth = smooth };
-        RL.UnloadImage(blank);
-        RL.SetTextureFilter(page.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        var page = new Page { Texture = BlankTexture(PageStep, smooth), Height = PageStep, Packer = new SkylinePacker(PageSize), Smooth = smooth };
         _pages.Add(page);
         return page;
+    }
+
+    private static Texture2D BlankTexture(int height, bool smooth)
+    {
+        var blank = RL.GenImageColor(PageSize, height, new RlColor(0, 0, 0, 0));
+        var texture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        if (texture.Id != 0) RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return texture;
+    }
+
+    /// <summary>Rows a page's texture needs to reach <paramref name="rows"/>: whole steps, at most the page.</summary>
+    public static int PageHeightFor(int rows) => Math.Min(PageSize, (Math.Max(rows, 1) + PageStep - 1) / PageStep * PageStep);
+
+    // A taller texture for the page, with every image it holds written in again from its pixels.
+    // Images no longer referenced are left out; the next sweep drops their entries.
+    private void Grow(Page page, int rows)
+    {
+        int height = PageHeightFor(rows);
+        var texture = BlankTexture(height, page.Smooth);
+        if (texture.Id == 0) return;
+        _retired.Add(page.Texture);
+        page.Texture = texture;
+        page.Height = height;
+        foreach (var e in _entries.Values)
+        {
+            // An image resized since it was placed is placed again when next drawn (Refresh), not written here.
+            if (e.Page == page && e.Owner.TryGetTarget(out var image) && image.Width == e.Width && image.Height == e.Height)
+                WriteToPage(page, e.X, e.Y, image);
+            if (e.Levels == null) continue;
+            foreach (var (half, level) in e.Levels)
+                if (level.Page == page) WriteToPage(page, level.X, level.Y, half);
+        }
+    }
+
+    private void FreeRetired()
+    {
+        foreach (var t in _retired)
+            if (t.Id != 0) RL.UnloadTexture(t);
+        _retired.Clear();
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -295,6 +345,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        FreeRetired();
         foreach (var e in _entries.Values) DropLevels(e);
         foreach (var e in _entries.Values)
             if (e.Page == null && e.Own.Id != 0) RL.UnloadTexture(e.Own);

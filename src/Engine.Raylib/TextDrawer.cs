@@ -14,8 +14,8 @@ namespace OrbCascade.Engine.Raylib;
 public sealed unsafe class TextDrawer : IDisposable
 {
     private readonly GameFont _font;
-    private readonly LabelCache? _labels;
-    private Texture2D _labelTexture;
+    private LabelCache? _labels;
+    private readonly TextureSurface? _labelSurface;
     private readonly List<GlyphPlacement> _placements = new();
     private readonly HashSet<LabelKey> _uncacheable = new();
     private const int MaxUncacheable = 1024;
@@ -25,12 +25,12 @@ public sealed unsafe class TextDrawer : IDisposable
     {
         _font = font;
         if (!cacheLabels || !font.Smooth) return;
-        var blank = RL.GenImageColor(LabelCache.TextureWidth, LabelCache.TextureHeight, new RlColor(0, 0, 0, 0));
-        _labelTexture = RL.LoadTextureFromImage(blank);
-        RL.UnloadImage(blank);
-        if (_labelTexture.Id == 0) return;
-        RL.SetTextureFilter(_labelTexture, TextureFilter.Bilinear);
-        _labels = new LabelCache(new TextureSurface(_labelTexture));
+        // The cache starts small and grows with the screens' labels (a 2048-texel square is 16 MB).
+        var surface = new TextureSurface();
+        surface.Resize(LabelCache.TextureWidth, LabelCache.StartRows * LabelCache.CellHeight);
+        if (surface.Texture.Id == 0) return;
+        _labelSurface = surface;
+        _labels = new LabelCache(surface, LabelCache.StartRows);
     }
 
     /// <summary>Glyph quads issued so far (benchmarks).</summary>
@@ -69,6 +69,12 @@ public sealed unsafe class TextDrawer : IDisposable
     {
         if (_labels == null) return;
         _labels.BeginFrame();
+        // A cache whose grown texture could not be made draws its text glyph by glyph from now on.
+        if (_labelSurface!.Texture.Id == 0)
+        {
+            _labels = null;
+            return;
+        }
         foreach (ref readonly var cmd in list.Items)
         {
             if (cmd.Kind != DrawKind.Text || string.IsNullOrEmpty(cmd.Text) || cmd.Color.A <= 0f) continue;
@@ -125,7 +131,7 @@ public sealed unsafe class TextDrawer : IDisposable
         var dest = new Rectangle(anchor.X, anchor.Y, slot.Width * size, slot.Height * size);
         // The origin is the anchor seen from the quad's top-left corner, so rotation turns the whole block.
         var origin = new Vector2(slot.AnchorX * size, slot.AnchorY * size - top);
-        batch.Add(_labelTexture, src, dest, origin, rotation, tint);
+        batch.Add(_labelSurface!.Texture, src, dest, origin, rotation, tint);
         LabelsDrawn++;
     }
 
@@ -147,15 +153,33 @@ public sealed unsafe class TextDrawer : IDisposable
 
     public void Dispose()
     {
-        if (_labelTexture.Id != 0) RL.UnloadTexture(_labelTexture);
-        _labelTexture = default;
+        _labelSurface?.Dispose();
     }
 
-    private sealed class TextureSurface(Texture2D texture) : ILabelSurface
+    // The cache's texture. A resize makes a new, clear one; the old one is freed at once, which is
+    // safe because the cache resizes only as a frame starts, before anything is drawn from it.
+    private sealed class TextureSurface : ILabelSurface, IDisposable
     {
+        public Texture2D Texture { get; private set; }
+
         public void Write(int x, int y, int width, int height, byte[] rgba)
         {
-            fixed (byte* p = rgba) RL.UpdateTextureRec(texture, new Rectangle(x, y, width, height), p);
+            fixed (byte* p = rgba) RL.UpdateTextureRec(Texture, new Rectangle(x, y, width, height), p);
+        }
+
+        public void Resize(int width, int height)
+        {
+            Dispose();
+            var blank = RL.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
+            Texture = RL.LoadTextureFromImage(blank);
+            RL.UnloadImage(blank);
+            if (Texture.Id != 0) RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        }
+
+        public void Dispose()
+        {
+            if (Texture.Id != 0) RL.UnloadTexture(Texture);
+            Texture = default;
         }
     }
 }

@@ -63,6 +63,12 @@ public sealed class WindowOptions
     /// <summary>Called after every presented frame (frame timing for summaries and benchmarks).</summary>
     public Action<FrameTiming>? OnFrame { get; init; }
 
+    /// <summary>
+    /// The window's first picture, shown the moment it opens and until the first scene's frame: a
+    /// vertical gradient from the top colour to the bottom one (black when null).
+    /// </summary>
+    public (Color Top, Color Bottom)? FirstPicture { get; init; }
+
     public PixelImage? Icon { get; init; }
 
     /// <summary>The window icon at several sizes (the window system picks the nearest for each place); wins over <see cref="Icon"/>.</summary>

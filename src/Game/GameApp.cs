@@ -48,9 +48,17 @@ public static class GameApp
     /// <summary>The game starts at the boot screen, which leads to the title screen.</summary>
     public const string DefaultScene = SceneNames.Boot;
 
-    /// <summary>Prepares the runtime for the game; returns the scene that was started.</summary>
-    public static string Start(Runtime runtime, GameLaunch launch)
+    // Runtimes whose store, level files and resources Prepare has readied.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, object> Prepared = new();
+
+    /// <summary>
+    /// The part of the start that needs no window, sound device or font: the progress store and
+    /// the level files, the catalogue, every sprite and sound. The desktop host runs it on another
+    /// thread while its window opens; <see cref="Start"/> runs it itself when it was not run.
+    /// </summary>
+    public static void Prepare(Runtime runtime, GameLaunch launch)
     {
+        if (Prepared.TryGetValue(runtime, out _)) return;
         // The managers reached below are this runtime's services.
         using var current = runtime.Enter();
         runtime.Clock.TargetFrameRate = 120;
@@ -77,6 +85,14 @@ public static class GameApp
         runtime.Ui.Focus.RingPadding = 12f;
         GameLayers.Apply(runtime);
         sounds.Wait();
+        Prepared.AddOrUpdate(runtime, Prepared);
+    }
+
+    /// <summary>Prepares the runtime for the game (unless <see cref="Prepare"/> did); returns the scene that was started.</summary>
+    public static string Start(Runtime runtime, GameLaunch launch)
+    {
+        Prepare(runtime, launch);
+        using var current = runtime.Enter();
         // One sound manager for the whole run; it keeps itself across scene loads.
         AudioManager.Create(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

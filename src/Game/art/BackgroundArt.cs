@@ -25,6 +25,9 @@ public static class BackgroundArt
     public static Sprite Day => Sprites.Value["Bg/Day1"];
     public static Sprite Default => Sprites.Value["Bg/Default"];
 
+    /// <summary>"Bg/Default"'s gradient, top to bottom: the window shows it before the first screen is drawn.</summary>
+    public static readonly (Color Top, Color Bottom) DefaultGradient = (Color.FromHex("#161d3a"), Color.FromHex("#0b0f1f"));
+
     /// <summary>Shop background n (1 … 9).</summary>
     public static Sprite Shop(int n) => Sprites.Value["Bg/Skin" + Math.Clamp(n, 1, ShopCount)];
 
@@ -60,8 +63,10 @@ public static class BackgroundArt
 
     // ---- layers
 
-    private static void Gradient(PixelCanvas c, string top, string bottom) =>
-        c.Fill(Sdf.Everywhere, VerticalGradient(Color.FromHex(top), Color.FromHex(bottom), 0, Height));
+    private static void Gradient(PixelCanvas c, string top, string bottom) => Gradient(c, Color.FromHex(top), Color.FromHex(bottom));
+
+    private static void Gradient(PixelCanvas c, Color top, Color bottom) =>
+        c.Fill(Sdf.Everywhere, VerticalGradient(top, bottom, 0, Height));
 
     private static void SoftLight(PixelCanvas c, float x, float y, float r, Color color)
     {
@@ -129,7 +134,7 @@ public static class BackgroundArt
 
     private static void DefaultField(PixelCanvas c)
     {
-        Gradient(c, "#161d3a", "#0b0f1f");
+        Gradient(c, DefaultGradient.Top, DefaultGradient.Bottom);
         // A faint grid of dots: depth without detail.
         for (float y = 12; y < Height; y += 24)
             for (float x = 12; x < Width; x += 24)

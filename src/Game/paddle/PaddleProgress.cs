@@ -16,20 +16,33 @@ public sealed class PaddleProgress
     public const string KeyCurrent = "paddle_cur_level";
 
     private readonly KeyValueStore _store;
+    private readonly DebugLog? _log;
 
-    public PaddleProgress(Runtime runtime) : this(runtime.Store, PaddleMaps.Count(runtime.Resources, runtime.Log)) { }
+    // A stored map number below 1 is said once a store, however many screens read it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<KeyValueStore, HashSet<string>> ToldBelow = new();
 
-    public PaddleProgress(KeyValueStore store, int maxLevels)
+    public PaddleProgress(Runtime runtime) : this(runtime.Store, PaddleMaps.Count(runtime.Resources, runtime.Log), runtime.Log) { }
+
+    public PaddleProgress(KeyValueStore store, int maxLevels, DebugLog? log = null)
     {
         _store = store;
         MaxLevels = maxLevels;
+        _log = log;
     }
 
     public int MaxLevels { get; }
 
-    public int GetUnlockLevel() => Math.Clamp(_store.GetInt(KeyUnlock, 1), 1, Math.Max(1, MaxLevels));
+    public int GetUnlockLevel() => Map(KeyUnlock);
 
-    public int GetCurLevel() => Math.Clamp(_store.GetInt(KeyCurrent, 1), 1, Math.Max(1, MaxLevels));
+    public int GetCurLevel() => Map(KeyCurrent);
+
+    private int Map(string key)
+    {
+        int stored = _store.GetInt(key, 1);
+        if (stored < 1 && _log != null && ToldBelow.GetOrCreateValue(_store).Add(key))
+            _log.Warning($"The saved {key} is {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)}, below 1 (a damaged or edited save); it is read as 1.");
+        return Math.Clamp(stored, 1, Math.Max(1, MaxLevels));
+    }
 
     public void SetCurLevel(int n)
     {

@@ -55,7 +55,9 @@ public class LabelCacheTests
     private sealed class Surface : ILabelSurface
     {
         public readonly List<(int x, int y, int w, int h)> Writes = new();
+        public readonly List<(int w, int h)> Sizes = new();
         public void Write(int x, int y, int width, int height, byte[] rgba) => Writes.Add((x, y, width, height));
+        public void Resize(int width, int height) => Sizes.Add((width, height));
     }
 
     private static LabelKey Key(string text) => new(text, default, default, 0, 3, TextAlign.Center);
@@ -91,5 +93,46 @@ public class LabelCacheTests
         cache.BeginFrame();
         Assert.False(cache.Add(Key("wide"), Pixels(LabelCache.CellWidth - 1, 8), out _));
         Assert.True(cache.Add(Key("fits"), Pixels(LabelCache.CellWidth - 2, LabelCache.CellHeight - 2), out _));
+    }
+
+    [Fact]
+    public void A_small_cache_grows_to_what_a_frame_needs_and_no_further_than_its_largest_size()
+    {
+        var surface = new Surface();
+        var cache = new LabelCache(surface, rows: 1);
+        int perRow = LabelCache.Columns;
+        // A screen of 20 labels drawn every frame: the first frame turns 4 away, the next grows to
+        // 2 rows (everything drawn again into the new surface) and then holds all of them.
+        void Frame(int labels)
+        {
+            cache.BeginFrame();
+            for (int i = 0; i < labels; i++)
+                if (!cache.TryGet(Key("s" + i), out _)) cache.Add(Key("s" + i), Pixels(), out _);
+        }
+        Frame(20);
+        Assert.Equal(perRow, cache.Count);
+        Assert.Empty(surface.Sizes);
+        Frame(20);
+        Assert.Equal([(LabelCache.TextureWidth, 2 * LabelCache.CellHeight)], surface.Sizes);
+        Assert.Equal(20, cache.Count);
+        int writes = surface.Writes.Count;
+        Frame(20);
+        Assert.Equal(writes, surface.Writes.Count);     // all found: nothing drawn again
+        Assert.Single(surface.Sizes);
+
+        // Labels that change now and then (a counter) take unused cells and grow nothing.
+        for (int n = 0; n < 30; n++)
+        {
+            cache.BeginFrame();
+            for (int i = 0; i < 20; i++) cache.TryGet(Key("s" + i), out _);
+            Assert.True(cache.Add(Key("score" + n), Pixels(), out _));
+        }
+        Assert.Single(surface.Sizes);
+
+        // However many labels a frame asks for, the surface stops at the full size.
+        for (int f = 0; f < 12; f++) Frame(LabelCache.Columns * LabelCache.Rows + 50);
+        Assert.Equal(LabelCache.TextureHeight, surface.Sizes[^1].h);
+        Assert.Equal(LabelCache.Columns * LabelCache.Rows, cache.Count);
+        Assert.All(surface.Writes, w => Assert.True(w.y + w.h <= LabelCache.TextureHeight));
     }
 }

@@ -143,6 +143,49 @@ public class ShelfPackerTests
     }
 }
 
+public class SkylinePackerTests
+{
+    [Theory]
+    [InlineData(3, 4, 60)]
+    [InlineData(5, 1, 200)]
+    public void Placements_never_overlap_and_stay_on_the_page(int seed, int min, int max)
+    {
+        var packer = new SkylinePacker(512);
+        var rng = new Random(seed);
+        var placed = new List<(int x, int y, int w, int h)>();
+        for (int i = 0; i < 600; i++)
+        {
+            int w = rng.Next(min, max), h = rng.Next(min, max);
+            if (!packer.TryPlace(w, h, out int x, out int y)) continue;
+            Assert.InRange(x, 0, 512 - w);
+            Assert.InRange(y, 0, 512 - h);
+            foreach (var p in placed)
+                Assert.False(x < p.x + p.w && p.x < x + w && y < p.y + p.h && p.y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
+            placed.Add((x, y, w, h));
+            Assert.Equal(placed.Max(p => p.y + p.h), packer.UsedHeight);
+        }
+        Assert.True(placed.Count > 20);
+        Assert.False(packer.TryPlace(513, 1, out _, out _));
+        packer.Reset();
+        Assert.Equal(0, packer.UsedHeight);
+        Assert.True(packer.TryPlace(512, 512, out int rx, out int ry));
+        Assert.Equal((0, 0), (rx, ry));
+    }
+
+    [Fact]
+    public void Small_images_fill_in_beside_a_tall_one_so_the_page_stays_short()
+    {
+        // A tall backdrop first, then a page's worth of icons: rows of their own would start below it.
+        var packer = new SkylinePacker(2048);
+        Assert.True(packer.TryPlace(274, 484, out _, out _));
+        for (int i = 0; i < 60; i++) Assert.True(packer.TryPlace(132, 132, out _, out _));
+        // 60 icons need 4 rows of 13 beside the backdrop and one more row: about 660 rows, not 484 + 5 × 132.
+        Assert.InRange(packer.UsedHeight, 484, 700);
+        Assert.Equal(256 * 3, SpriteAtlas.PageHeightFor(packer.UsedHeight));
+        Assert.Equal(SpriteAtlas.PageSize, SpriteAtlas.PageHeightFor(SpriteAtlas.PageSize + 1));
+    }
+}
+
 public class DisplayCheckTests
 {
     [Theory]

@@ -24,6 +24,33 @@ public sealed class DesktopHostTests
         Assert.Equal(DesktopHostBridge.DesktopPackageName, NimboAdSDK.GetPackName());
     }
 
+    // The window host readies the store, the level files and the art on another thread while its
+    // window opens, then starts the game on its own: that must play exactly as a start in one go.
+    [Theory]
+    [InlineData("arcade")]
+    [InlineData("level")]
+    public void A_start_prepared_on_another_thread_plays_as_one_made_in_one_go(string mode)
+    {
+        Dictionary<string, object?> Play(bool preparedElsewhere)
+        {
+            using var host = new HeadlessHost(7);
+            host.Runtime.RethrowExceptions = true;
+            var launch = new GameLaunch { Mode = mode, Level = 3, Autoplay = true, Headless = true };
+            if (preparedElsewhere) Task.Run(() => GameApp.Prepare(host.Runtime, launch)).Wait();
+            GameApp.Start(host.Runtime, launch);
+            host.Step(1500);
+            Assert.NotEmpty(Directory.GetFiles(LevelFiles.ExportFolderOf(host.DataFolder)));
+            // Everything but the physics step's timings, which are the machine's.
+            return GameApp.SummaryValues(host.Runtime).Where(p => !p.Key.StartsWith("physics_step_ms", StringComparison.Ordinal))
+                .ToDictionary(p => p.Key, p => p.Value);
+        }
+
+        var direct = Play(preparedElsewhere: false);
+        var prepared = Play(preparedElsewhere: true);
+        Assert.True((int)direct["shots_fired"]! > 0);
+        Assert.Equal(direct, prepared);
+    }
+
     [Fact]
     public void Every_call_is_one_line_of_host_log_in_the_data_folder()
     {

@@ -23,6 +23,22 @@ public class PickerSceneTests
     private static T Find<T>(HeadlessHost host) where T : class =>
         host.Runtime.Scenes.ActiveScene.Roots.Select(r => r.GetComponentInChildren<T>()).First(c => c != null)!;
 
+    // A damaged or edited save: the picker opens on the first page, and the log says so once.
+    [Theory]
+    [InlineData(-7)]
+    [InlineData(0)]
+    public void A_saved_map_below_1_opens_the_picker_on_map_1_and_is_said_once(int unlock)
+    {
+        using var host = Open(PaddleScenes.Levels, unlock);
+        var picker = Find<BtnLevels>(host);
+        Assert.Equal(0, picker.m_iPageOld);
+        Assert.True(host.Runtime.Log.Contains($"The saved {PaddleProgress.KeyUnlock} is {unlock}, below 1"));
+        int warnings = host.Runtime.Log.WarningCount;
+        Assert.Equal(1, new PaddleProgress(host.Runtime).GetUnlockLevel());
+        Assert.Equal(1, new PaddleProgress(host.Runtime).GetUnlockLevel());
+        Assert.Equal(warnings, host.Runtime.Log.WarningCount);
+    }
+
     [Theory]
     [InlineData(25, 0)]
     [InlineData(26, 1)]
