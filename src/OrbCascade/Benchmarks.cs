@@ -65,6 +65,7 @@ internal static class Benchmarks
             double p50 = Convert.ToDouble(r["physics_step_ms_p50"]);
             summary.Set($"p50_ms_{n}", p50);
             summary.Set($"p99_ms_{n}", r["physics_step_ms_p99"]);
+            summary.Set($"cpu_ms_per_step_{n}", r["cpu_ms_per_step"]);
             summary.Set($"alloc_bytes_per_step_{n}", r["alloc_bytes_per_step"]);
             summary.Set($"alloc_bytes_per_physics_step_{n}", r["alloc_bytes_per_physics_step"]);
             double perBall = p50 / n;
