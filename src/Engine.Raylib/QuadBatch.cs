@@ -15,8 +15,16 @@ public sealed unsafe class QuadBatch : IDisposable
     public const int MaxQuads = 8192;
     private const int GlFloat = 5126, GlUnsignedByte = 5121, UniformVec4 = 3;
 
+    /// <summary>
+    /// Vertex buffers used in turn. Writing into a buffer that draws still queued read makes a
+    /// software renderer finish those draws first; taking the next buffer lets it keep queuing.
+    /// </summary>
+    public const int Buffers = 4;
+
     private readonly QuadVertex[] _vertices = new QuadVertex[MaxQuads * 4];
-    private readonly uint _vao, _vbo, _ibo;
+    private readonly uint[] _vaos = new uint[Buffers], _vbos = new uint[Buffers];
+    private readonly uint _ibo;
+    private int _next;
     private readonly int _mvpLocation, _tintLocation;
     private int _quads;
     private Texture2D _texture;
@@ -24,8 +32,8 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public QuadBatch()
     {
-        _vao = Rlgl.LoadVertexArray();
-        if (_vao == 0) return;
+        uint first = Rlgl.LoadVertexArray();
+        if (first == 0) return;
         var locations = Rlgl.GetShaderLocsDefault();
         _mvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
         _tintLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
@@ -36,20 +44,26 @@ public sealed unsafe class QuadBatch : IDisposable
             indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
             indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
         }
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, _vertices.Length * QuadVertex.Size, true);
         uint position = (uint)locations[(int)ShaderLocationIndex.VertexPosition];
         uint texcoord = (uint)locations[(int)ShaderLocationIndex.VertexTexcoord01];
         uint color = (uint)locations[(int)ShaderLocationIndex.VertexColor];
-        Rlgl.SetVertexAttribute(position, 2, GlFloat, false, QuadVertex.Size, 0);
-        Rlgl.EnableVertexAttribute(position);
-        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, QuadVertex.Size, 8);
-        Rlgl.EnableVertexAttribute(texcoord);
-        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, QuadVertex.Size, 16);
-        Rlgl.EnableVertexAttribute(color);
-        fixed (ushort* p = indices) _ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        Rlgl.DisableVertexArray();
-        Enabled = _vbo != 0 && _ibo != 0;
+        for (int b = 0; b < Buffers; b++)
+        {
+            _vaos[b] = b == 0 ? first : Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(_vaos[b]);
+            _vbos[b] = Rlgl.LoadVertexBuffer(null, _vertices.Length * QuadVertex.Size, true);
+            Rlgl.SetVertexAttribute(position, 2, GlFloat, false, QuadVertex.Size, 0);
+            Rlgl.EnableVertexAttribute(position);
+            Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, QuadVertex.Size, 8);
+            Rlgl.EnableVertexAttribute(texcoord);
+            Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, QuadVertex.Size, 16);
+            Rlgl.EnableVertexAttribute(color);
+            // One index buffer serves every vertex array.
+            if (b == 0) { fixed (ushort* p = indices) _ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false); }
+            else Rlgl.EnableVertexBufferElement(_ibo);
+            Rlgl.DisableVertexArray();
+        }
+        Enabled = _ibo != 0 && Array.TrueForAll(_vaos, v => v != 0) && Array.TrueForAll(_vbos, v => v != 0);
     }
 
     /// <summary>False when quads go through raylib's own call.</summary>
@@ -103,8 +117,10 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.SetUniform(_tintLocation, &white, UniformVec4, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture.Id);
-        Rlgl.EnableVertexArray(_vao);
-        fixed (QuadVertex* p = _vertices) Rlgl.UpdateVertexBuffer(_vbo, p, _quads * 4 * QuadVertex.Size, 0);
+        int set = _next;
+        _next = (_next + 1) % Buffers;
+        Rlgl.EnableVertexArray(_vaos[set]);
+        fixed (QuadVertex* p = _vertices) Rlgl.UpdateVertexBuffer(_vbos[set], p, _quads * 4 * QuadVertex.Size, 0);
         if (_opaque) Rlgl.DisableColorBlend();
         Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
         if (_opaque) Rlgl.EnableColorBlend();
@@ -118,9 +134,8 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public void Dispose()
     {
-        if (_vao == 0) return;
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        foreach (var vbo in _vbos) if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (_ibo != 0) Rlgl.UnloadVertexBuffer(_ibo);
-        Rlgl.UnloadVertexArray(_vao);
+        foreach (var vao in _vaos) if (vao != 0) Rlgl.UnloadVertexArray(vao);
     }
 }

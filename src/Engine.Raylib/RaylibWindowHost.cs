@@ -115,7 +115,8 @@ public sealed unsafe class RaylibWindowHost
                 : GameFont.Load(options.FontPath ?? WindowOptions.DefaultFontPath, options.FontBaseSize, runtime.Log, WindowOptions.DefaultFallbackFontPath);
             _fontRead = null;
             runtime.TextMeasurer = font.Glyphs;
-            renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font));
+            renderer = new DrawListRenderer(new SpriteAtlas(options.SpriteMipmaps), new TextDrawer(font),
+                keepStaticLayers: options.KeepStaticLayers && !options.Multisample);
 
             if (options.Audio)
             {
@@ -142,6 +143,9 @@ public sealed unsafe class RaylibWindowHost
                 DrawCalls = renderer.Batch.Flushes,
                 CachedLabels = renderer.Text.LabelsDrawn,
                 GlyphQuads = renderer.Text.GlyphsDrawn,
+                KeptCommands = renderer.KeptCommands,
+                KeptRedraws = renderer.KeptRedraws,
+                KeptRepairs = renderer.KeptRepairs,
             };
         }
         finally

@@ -123,6 +123,35 @@ public sealed unsafe class TextDrawer : IDisposable
         DrawGlyphs(batch, _font.Plain(style.Level), style.Level, 0, margin, anchor, top, style.Scale, rotation, cmd.Color.ToRaylib());
     }
 
+    /// <summary>
+    /// Window pixels (y down) the text may touch, however it is drawn (cached label or glyphs,
+    /// outline included, turned about its anchor); empty when it draws nothing.
+    /// </summary>
+    public RectF Bounds(in DrawCommand cmd, in ViewMapping view)
+    {
+        string? text = cmd.Text;
+        if (string.IsNullOrEmpty(text) || cmd.Color.A <= 0f) return default;
+        var style = StyleOf(cmd, view);
+        if (style.LineHeight < 0.5f) return default;
+        var anchor = view.ToScreen(cmd.Position);
+        float top = -(1f - Math.Clamp(cmd.VerticalAnchor, 0f, 1f)) * TextLayout.LineCount(text) * style.LineHeight;
+        TextLayout.Place(_font.Glyphs, text, cmd.Align, _placements);
+        if (_placements.Count == 0) return default;
+        // Every glyph quad, and the label image made of them, lies within its ink grown by the padding
+        // and the outline; a texel of a halved copy adds at most 2^level base pixels more.
+        float margin = _font.Glyphs.Padding + style.Radius + (1 << style.Level);
+        float reach = 0;
+        foreach (var p in _placements)
+        {
+            float x0 = (p.X - margin) * style.Scale, x1 = (p.X + p.Glyph.SrcWidth + margin) * style.Scale;
+            float y0 = top + (p.Y - margin) * style.Scale, y1 = top + (p.Y + p.Glyph.SrcHeight + margin) * style.Scale;
+            reach = MathF.Max(reach, MathF.Max(MathF.Max(MathF.Abs(x0), MathF.Abs(x1)), MathF.Max(MathF.Abs(y0), MathF.Abs(y1))));
+        }
+        // A square about the anchor holds the block however it is turned.
+        reach *= MathF.Sqrt(2f);
+        return new RectF(anchor.X - reach, anchor.Y - reach, 2 * reach, 2 * reach);
+    }
+
     private void DrawLabel(QuadBatch batch, in LabelSlot slot, Vector2 anchor, float top, float scale, float rotation, RlColor tint)
     {
         // A texel of the cached label is 2^level base pixels.

@@ -95,6 +95,12 @@ public sealed class WindowOptions
     /// <summary>4× multisampling; costly under software OpenGL, so off unless asked for.</summary>
     public bool Multisample { get; init; }
 
+    /// <summary>
+    /// The leading layers that stay the same from frame to frame (backdrop, untouched field) kept as
+    /// one picture and copied in, instead of drawn layer by layer each frame. Not with multisampling.
+    /// </summary>
+    public bool KeepStaticLayers { get; init; } = true;
+
     /// <summary>The shipped font, next to the program.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
 

@@ -26,4 +26,9 @@ public sealed class WindowRunResult
     public long DrawCalls { get; init; }
     public long CachedLabels { get; init; }
     public long GlyphQuads { get; init; }
+
+    /// <summary>Totals over the run: commands shown through the kept picture of the unchanged leading layers, how often that picture was drawn afresh, and places of it drawn again around a few changed commands.</summary>
+    public long KeptCommands { get; init; }
+    public long KeptRedraws { get; init; }
+    public long KeptRepairs { get; init; }
 }

@@ -65,6 +65,7 @@ internal static class Benchmarks
             double p50 = Convert.ToDouble(r["physics_step_ms_p50"]);
             summary.Set($"p50_ms_{n}", p50);
             summary.Set($"p99_ms_{n}", r["physics_step_ms_p99"]);
+            summary.Set($"cpu_ms_per_step_{n}", r["cpu_ms_per_step"]);
             summary.Set($"alloc_bytes_per_step_{n}", r["alloc_bytes_per_step"]);
             summary.Set($"alloc_bytes_per_physics_step_{n}", r["alloc_bytes_per_physics_step"]);
             double perBall = p50 / n;
@@ -161,6 +162,9 @@ internal static class Benchmarks
         summary.Set("draw_calls_per_frame", Math.Round(result.DrawCalls / (double)all, 1));
         summary.Set("cached_labels_per_frame", Math.Round(result.CachedLabels / (double)all, 1));
         summary.Set("glyph_quads_per_frame", Math.Round(result.GlyphQuads / (double)all, 1));
+        summary.Set("kept_commands_per_frame", Math.Round(result.KeptCommands / (double)all, 1));
+        summary.Set("kept_redraws", result.KeptRedraws);
+        summary.Set("kept_repairs_per_frame", Math.Round(result.KeptRepairs / (double)all, 1));
         summary.Set("exceptions", runtime.ExceptionCount);
         return true;
     }

@@ -83,8 +83,9 @@ public static class Report
         s.AppendLine("# Level difficulty");
         s.AppendLine();
         s.AppendLine($"Written by `dotnet run --project tools/DifficultyReport`: every level played by the {player} built-in player, without");
-        s.AppendLine($"boosters, with seeds {firstSeed}–{firstSeed + seeds - 1}. *clean*: won without a continue; *used*: shots (static) or turns (stepping) of the");
-        s.AppendLine("clean wins, median, out of the level's count; *left*: the share left, median; *stars*: median on clean wins");
+        s.AppendLine($"boosters, with seeds {firstSeed}–{firstSeed + seeds - 1}. *clean*: won without a continue; *used*: shots (static) or turns (stepping) spent");
+        s.AppendLine("before the winning one, median over the clean wins, out of the level's count; *left*: the share not spent before");
+        s.AppendLine("the winning one, median (so a win on the first shot reads 0 used); *stars*: median on clean wins");
         s.AppendLine("(– on a static level: it has no star thresholds, its win shows COMPLETED).");
         s.AppendLine();
         foreach (var line in Summary(rows, seeds).TrimEnd().Split('\n')) s.AppendLine("- " + line);

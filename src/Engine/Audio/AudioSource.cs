@@ -83,6 +83,10 @@ public sealed class AudioSource : Component
     internal void Tick(double now)
     {
         if (_voice != 0 && !Loop && now >= _endsAt) _voice = 0;
-        _oneShots.RemoveAll(o => now >= o.endsAt);
+        // In place, keeping the order: a predicate would capture `now` every frame.
+        int write = 0;
+        for (int read = 0; read < _oneShots.Count; read++)
+            if (!(now >= _oneShots[read].endsAt)) _oneShots[write++] = _oneShots[read];
+        _oneShots.RemoveRange(write, _oneShots.Count - write);
     }
 }

@@ -89,7 +89,8 @@ public sealed class AudioSystem
 
     internal void Update()
     {
-        foreach (var s in _sources.ToArray()) s.Tick(Now);
+        // Ticking adds and removes no source, so the list is walked as it is (no copy a frame).
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Tick(Now);
         _device.Update();
     }
 

@@ -97,6 +97,8 @@ public abstract class Component
     // Timed sequences hosted on this component.
     public SequenceHandle StartSequence(IEnumerator<object?> routine, string? name = null) => Runtime.Sequences.Start(this, routine, name);
     public SequenceHandle StartSequence(string name, IEnumerator<object?> routine) => Runtime.Sequences.Start(this, routine, name);
+    /// <summary>Starts a reusable sequence on this component (see <see cref="ReusableSequence"/>).</summary>
+    public void RunSequence(ReusableSequence routine) => Runtime.Sequences.Run(this, routine);
     public void StopSequence(SequenceHandle? handle) { if (handle != null) RuntimeOrNull?.Sequences.Stop(handle); }
     public void StopSequence(string name) => RuntimeOrNull?.Sequences.Stop(this, name);
     public void StopAllSequences() => RuntimeOrNull?.Sequences.StopAll(this);

@@ -61,9 +61,11 @@ public sealed class Scene
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every object.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c.GameObject, name);
+            var f = FindActive(children[i].GameObject, name);
             if (f != null) return f;
         }
         return null;

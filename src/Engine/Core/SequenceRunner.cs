@@ -10,6 +10,8 @@ public sealed class SequenceRunner
     private readonly GameClock _clock;
     private readonly List<SequenceHandle> _running = new();
     private readonly List<SequenceHandle> _scratch = new();
+    // Handles of reusable sequences that ended, to run the next ones without allocating.
+    private readonly Stack<SequenceHandle> _freeHandles = new();
 
     internal SequenceRunner(GameClock clock) { _clock = clock; }
 
@@ -27,6 +29,24 @@ public sealed class SequenceRunner
         _running.Add(h);
         Advance(h);
         return h;
+    }
+
+    /// <summary>
+    /// Starts a reusable sequence like <see cref="Start"/> does, on a pooled handle the caller never
+    /// sees; the sequence hears <see cref="ReusableSequence.Ended"/> at the end of the frame it stopped.
+    /// </summary>
+    public void Run(Component owner, ReusableSequence routine)
+    {
+        var h = _freeHandles.Count > 0 ? _freeHandles.Pop() : new SequenceHandle(owner, routine, null);
+        h.Rearm(owner, routine);
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            h.IsRunning = false;
+            Release(h);
+            return;
+        }
+        _running.Add(h);
+        Advance(h);
     }
 
     public void Stop(SequenceHandle h)
@@ -57,7 +77,30 @@ public sealed class SequenceRunner
     internal void AtEndOfFrame()
     {
         Resume(WaitKind.EndOfFrame);
-        _running.RemoveAll(static h => !h.IsRunning);
+        // Drops the sequences that ended, keeping the order; pooled handles go back to the pool.
+        int write = 0;
+        for (int read = 0; read < _running.Count; read++)
+        {
+            var h = _running[read];
+            if (!h.IsRunning)
+            {
+                if (h.Reusable != null) Release(h);
+                continue;
+            }
+            _running[write++] = h;
+        }
+        _running.RemoveRange(write, _running.Count - write);
+    }
+
+    private void Release(SequenceHandle h)
+    {
+        var routine = h.Reusable!;
+        var owner = h.Owner;
+        h.Reusable = null;
+        h.Stack.Clear();
+        _freeHandles.Push(h);
+        try { routine.HandBack(); }
+        catch (Exception e) when (owner.RuntimeOrNull is { RethrowExceptions: false } rt) { rt.Report(e, owner); }
     }
 
     private void Resume(WaitKind phase)

@@ -163,17 +163,24 @@ public sealed class Transform
     /// <summary>A direct child by name, or a descendant by slash path ("pop/Top/Image").</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        // Walked segment by segment over the path itself: lookups run in contact handlers every step.
+        Transform current = this;
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0) continue;
-            Transform? next = null;
-            foreach (var c in current!._children)
-                if (c.GameObject.Name == part) { next = c; break; }
-            if (next == null) return null;
-            current = next;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.Length > 0)
+            {
+                Transform? next = null;
+                foreach (var c in current._children)
+                    if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
+                if (next == null) return null;
+                current = next;
+            }
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

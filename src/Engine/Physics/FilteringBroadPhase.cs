@@ -208,8 +208,25 @@ internal sealed class FilteringBroadPhase : IBroadPhase
         _moveBuffer.Clear();
         _queryFixture = null;
 
-        for (int i = 0; i < _pairs.Count; i++) callback(_pairs[i].A, _pairs[i].B);
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var (a, b) = _pairs[i];
+            if (MovingSecond(a, b)) callback(b, a);
+            else callback(a, b);
+        }
         _pairs.Clear();
+    }
+
+    // The contact manager first looks for a contact it already has along the second shape's body's
+    // contacts: a wall's or a brick's, with hundreds of balls near it, against a ball's few. Shapes of
+    // different kinds make the same contact in either order (the library puts them in its own order),
+    // so such a pair is handed over with the moving body second. Two of a kind keep the order found.
+    private bool MovingSecond(int proxyA, int proxyB)
+    {
+        var fa = GetProxy(proxyA).Fixture;
+        var fb = GetProxy(proxyB).Fixture;
+        if (fa?.Body == null || fb?.Body == null || fa.Shape.ShapeType == fb.Shape.ShapeType) return false;
+        return fa.Body.BodyType == AetherBodyType.Dynamic && fb.Body.BodyType != AetherBodyType.Dynamic;
     }
 
     private bool CollectPair(int otherId)

@@ -37,6 +37,7 @@ public abstract class Tween
     internal bool Started;
     internal double Elapsed;          // own clock, delay included; only top-level tweens advance it
     internal double LastTime = -1;    // time of the last render; −1 is "before the start"
+    internal bool Listed;             // in the manager's list (finished ones stay there until compaction)
 
     // Options.
     internal float DelaySeconds;
@@ -256,6 +257,16 @@ public abstract class Tween
 
     internal bool TargetAlive =>
         _targetComponent != null ? _targetComponent.IsAlive : _targetObject == null || !_targetObject.IsDestroyed;
+
+    /// <summary>Back to the state of a tween just made, options kept (a replay).</summary>
+    internal void Rewind()
+    {
+        State = TweenState.Active;
+        Paused = false;
+        Started = false;
+        Elapsed = 0;
+        LastTime = -1;
+    }
 
     internal static float NonNegative(float seconds) => float.IsFinite(seconds) && seconds > 0 ? seconds : 0f;
 }

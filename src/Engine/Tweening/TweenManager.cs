@@ -25,7 +25,14 @@ public sealed class TweenManager
     private readonly List<Tween> _tweens = new();
     private bool _updating;
 
-    internal TweenManager(GameClock clock) { _clock = clock; }
+    // Takes the old place of a replayed tween that was still listed, so it runs once a frame, in its new place.
+    private readonly Tween _vacated;
+
+    internal TweenManager(GameClock clock)
+    {
+        _clock = clock;
+        _vacated = new CallbackTween(this, static () => { }, 0f) { State = TweenState.Killed };
+    }
 
     /// <summary>The clock the runtime drives this manager with.</summary>
     internal GameClock Clock => _clock;
@@ -58,7 +65,7 @@ public sealed class TweenManager
     public Tween<T> To<T>(object? target, Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math)
     {
         var tween = new Tween<T>(this, target, getter, setter, end, duration, math);
-        _tweens.Add(tween);
+        Add(tween);
         return tween;
     }
 
@@ -66,8 +73,34 @@ public sealed class TweenManager
     public Sequence Sequence(object? target = null)
     {
         var sequence = new Sequence(this, target);
-        _tweens.Add(sequence);
+        Add(sequence);
         return sequence;
+    }
+
+    /// <summary>
+    /// Plays a top-level tween of this manager again from its start, with the options it was given,
+    /// as if it had just been made: it reads its start value at its first update and runs after the
+    /// tweens made before now. A tween still running is stopped first (no completion). For effects
+    /// played many times a second, which can keep one tween each instead of making a new one.
+    /// </summary>
+    public void Replay(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Manager != this) throw new ArgumentException("The tween belongs to another runtime.", nameof(tween));
+        if (tween.Parent != null || tween is Sequence) throw new ArgumentException("Only a lone tween can be replayed.", nameof(tween));
+        if (tween.Listed)
+        {
+            tween.MarkTree(TweenState.Killed);
+            _tweens[_tweens.IndexOf(tween)] = _vacated;
+        }
+        tween.Rewind();
+        Add(tween);
+    }
+
+    private void Add(Tween tween)
+    {
+        tween.Listed = true;
+        _tweens.Add(tween);
     }
 
     /// <summary>Runs <paramref name="callback"/> after a delay; killed with its target when one is given.</summary>
@@ -75,7 +108,7 @@ public sealed class TweenManager
     {
         var call = new CallbackTween(this, callback, delay) { Unscaled = unscaled };
         call.SetTargetCore(target);
-        _tweens.Add(call);
+        Add(call);
         return call;
     }
 
@@ -207,7 +240,11 @@ public sealed class TweenManager
         for (int read = 0; read < n; read++)
         {
             var t = _tweens[read];
-            if (t.State != TweenState.Active || t.Parent != null) continue;
+            if (t.State != TweenState.Active || t.Parent != null)
+            {
+                t.Listed = false;
+                continue;
+            }
             if (write != read) _tweens[write] = t;
             write++;
         }

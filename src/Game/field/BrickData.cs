@@ -12,6 +12,9 @@ public sealed class BrickData
     /// <summary>The object's "Active" child: the flash overlay of a numbered brick.</summary>
     public GameObject? objActive;
 
+    /// <summary>The overlay's hit flash, kept for the next hits; made at the first hit.</summary>
+    internal HitFlash? flash;
+
     public eObjType type = eObjType.OBJ_NONE;
 
     /// <summary>Nominal centre of the cell in the row's frame.</summary>

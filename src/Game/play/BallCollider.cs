@@ -26,6 +26,7 @@ public sealed class BallCollider : Component
     private Rigidbody? m_rigid;
     private BallAll? m_ballAll;
     private GameArcade? _arcade;
+    private VelocityWatch.Pool? _watches;
 
     private GameArcade? Arcade => _arcade ??= m_gmArcade?.GetComponent<GameArcade>();
 
@@ -34,6 +35,7 @@ public sealed class BallCollider : Component
         m_rigid = null;
         m_ballAll = null;
         _arcade = null;
+        _watches = null;
     }
 
     protected override void Start()
@@ -65,7 +67,7 @@ public sealed class BallCollider : Component
                 Volley?.AddGravity();
                 break;
         }
-        if (GameObject.ActiveInHierarchy) StartSequence(VelocityWatch.Run(this, Body, Volley, other.Name, false));
+        if (GameObject.ActiveInHierarchy) VelocityWatch.Start(Watches, this, Body, Volley, other.Name, false);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -85,11 +87,12 @@ public sealed class BallCollider : Component
                 break;
             case FieldNames.TagProp:
                 Arcade?.PropEvent(obj, GameObject);
-                if (GameObject.ActiveInHierarchy) StartSequence(VelocityWatch.Run(this, Body, Volley, obj.Name, true));
+                if (GameObject.ActiveInHierarchy) VelocityWatch.Start(Watches, this, Body, Volley, obj.Name, true);
                 break;
         }
     }
 
+    private VelocityWatch.Pool Watches => _watches ??= Runtime.Services.Get<VelocityWatch.Pool>();
     private Rigidbody? Body => m_rigid ??= GetComponent<Rigidbody>();
     private BallAll? Volley => m_ballAll ??= GameObject.Transform.Parent?.GameObject.GetComponent<BallAll>();
 }

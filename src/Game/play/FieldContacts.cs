@@ -19,8 +19,9 @@ public sealed class FieldContacts
     /// <summary>A ball hit a brick: the row that holds it lowers or breaks it.</summary>
     public void HitBrick(GameObject obj, Vector2 point)
     {
-        foreach (var row in _arcade.Rows())
-            if (row.DestroyBrick(obj, point)) break;
+        // By index: a hit happens many times a step, and an iterator would be made for each.
+        for (int i = 0; i < _arcade.m_listBrick.Count; i++)
+            if (_arcade.RowAt(i) is { } row && row.DestroyBrick(obj, point)) break;
         _arcade.Rules.AfterFieldHit(_arcade);
     }
 

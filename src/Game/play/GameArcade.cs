@@ -358,8 +358,8 @@ public sealed partial class GameArcade : Component, IFieldController
 
     internal BrickRow? RowHolding(GameObject obj)
     {
-        foreach (var row in Rows())
-            if (row.GetContainObj(obj) >= 0) return row;
+        for (int i = 0; i < m_listBrick.Count; i++)
+            if (RowAt(i) is { } row && row.GetContainObj(obj) >= 0) return row;
         return null;
     }
 

@@ -51,6 +51,10 @@ public sealed class ParticleManager : Component
         ["10"] = Color.FromBytes(0, 51, 62),
     };
 
+    // Looked up by the name's tier part in place: a burst plays at every broken brick.
+    private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> BurstColorsBySpan =
+        BurstColors.GetAlternateLookup<ReadOnlySpan<char>>();
+
     private static readonly Color DefaultBurstColor = Color.FromBytes(0, 138, 164);
 
     /// <summary>
@@ -59,15 +63,22 @@ public sealed class ParticleManager : Component
     /// </summary>
     public static Color BurstColorOf(string? sTexName)
     {
-        string part = (sTexName ?? "").Split('-')[0];
-        return BurstColors.TryGetValue(part, out var c) ? c : DefaultBurstColor;
+        return BurstColorsBySpan.TryGetValue(TierPart(sTexName), out var c) ? c : DefaultBurstColor;
     }
 
     /// <summary>The brick's own colour for the burst's chips: its tier's colour, or the burst colour for other names.</summary>
     private static Color ChipColorOf(string? sTexName)
     {
-        string part = (sTexName ?? "").Split('-')[0];
-        return BurstColors.ContainsKey(part) && int.TryParse(part, out int tier) ? BrickArt.TierColor(tier - 1) : BurstColorOf(sTexName);
+        var part = TierPart(sTexName);
+        return BurstColorsBySpan.ContainsKey(part) && int.TryParse(part, out int tier) ? BrickArt.TierColor(tier - 1) : BurstColorOf(sTexName);
+    }
+
+    // The name up to its first "-" (all of it without one).
+    private static ReadOnlySpan<char> TierPart(string? sTexName)
+    {
+        var name = (sTexName ?? "").AsSpan();
+        int dash = name.IndexOf('-');
+        return dash < 0 ? name : name[..dash];
     }
 
     // ---- effects

@@ -32,18 +32,20 @@ public static class VolleyBench
     /// realtime_ratio and a few figures of what was measured.
     /// </summary>
     public static IReadOnlyDictionary<string, object> Run(int seed = 1, int measuredSteps = DefaultMeasuredSteps,
-        int balls = Balls, string field = "arcade")
+        int balls = Balls, string field = "arcade", int? brickNumber = null)
     {
         using var host = new HeadlessHost(seed);
-        return Run(host.Runtime, measuredSteps, balls, field);
+        return Run(host.Runtime, measuredSteps, balls, field, brickNumber);
     }
 
     /// <summary>
     /// Runs the benchmark on <paramref name="runtime"/>, which must be a scratch runtime: the play
-    /// scene it loads reads and writes the arcade save of the runtime's store.
+    /// scene it loads reads and writes the arcade save of the runtime's store. With
+    /// <paramref name="brickNumber"/> every brick carries that number instead of one drawn for the
+    /// volley's size (a field no ball breaks into, for checks of steady flight).
     /// </summary>
     public static IReadOnlyDictionary<string, object> Run(Runtime runtime, int measuredSteps = DefaultMeasuredSteps,
-        int ballCount = Balls, string field = "arcade")
+        int ballCount = Balls, string field = "arcade", int? brickNumber = null)
     {
         if (ballCount < 1) throw new ArgumentOutOfRangeException(nameof(ballCount), ballCount, "A volley needs at least one ball.");
         if (Array.IndexOf(Fields, field) < 0) throw new ArgumentException($"Unknown field '{field}' (arcade, spin).", nameof(field));
@@ -59,7 +61,7 @@ public static class VolleyBench
         var arcadeGo = runtime.Scenes.ActiveScene.Roots.First(r => r.Name == GameScene.ArcadeName);
         var arcade = arcadeGo.GetComponent<GameArcade>()!;
         var balls = arcade.m_gmBallAll!.GetComponent<BallAll>()!;
-        int spinners = FillField(runtime, arcade, ballCount, field == "spin");
+        int spinners = FillField(runtime, arcade, ballCount, field == "spin", brickNumber);
         balls.AddBallsFromVideo(ballCount - balls.GetBallCt());
         balls.m_nAddBall = 0;
         foreach (var ball in balls.m_listBall)
@@ -85,9 +87,11 @@ public static class VolleyBench
         long steps0 = runtime.Clock.FixedStepCount;
         long swept0 = runtime.Physics.SweepCorrections;
         int destroyed0 = arcade.Stats.BricksDestroyed;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         long t0 = Stopwatch.GetTimestamp();
         while (runtime.Clock.FixedStepCount - steps0 < measuredSteps) runtime.RunFrame(frame);
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         runtime.FixedStepTimed = null;
         double simulated = (runtime.Clock.FixedStepCount - steps0) * runtime.Clock.FixedDeltaTime;
 
@@ -96,6 +100,9 @@ public static class VolleyBench
             ["physics_step_ms_p50"] = Math.Round(timings.Percentile(0.5), 4),
             ["physics_step_ms_p99"] = Math.Round(timings.Percentile(0.99), 4),
             ["realtime_ratio"] = Math.Round(wall > 0 ? simulated / wall : 0, 2),
+            // The process's CPU time a measured step, its frame included: steadier than the wall
+            // clock on a busy machine, which also counts the time the process waited for a core.
+            ["cpu_ms_per_step"] = timings.Count > 0 ? Math.Round(cpu.TotalMilliseconds / timings.Count, 4) : 0,
             // Whole fixed steps (physics, contacts, fixed updates), then the physics step alone.
             ["alloc_bytes_per_step"] = timings.Count > 0 ? Math.Round(allocated / (double)timings.Count, 1) : 0,
             ["alloc_bytes_per_physics_step"] = timings.Count > 0 ? Math.Round(physicsAllocated / (double)timings.Count, 1) : 0,
@@ -115,7 +122,7 @@ public static class VolleyBench
     // Replaces the opening row with 12 rows of numbered bricks in every column, bottom row first,
     // numbered as a random row is for a player with this many balls (n to 2.5 n). With spin, every
     // other row has turning obstacles in three columns. Returns the number of obstacles.
-    private static int FillField(Runtime runtime, GameArcade arcade, int ballCount, bool spin)
+    private static int FillField(Runtime runtime, GameArcade arcade, int ballCount, bool spin, int? brickNumber)
     {
         int spinners = 0;
         foreach (var go in arcade.m_listBrick) runtime.Destroy(go);
@@ -138,7 +145,7 @@ public static class VolleyBench
                     spinners++;
                     continue;
                 }
-                row.PlaceBrick(c, eObjType.OBJ_BRICK, (int)random.Range((float)ballCount, 2.5f * ballCount), 0);
+                row.PlaceBrick(c, eObjType.OBJ_BRICK, brickNumber ?? (int)random.Range((float)ballCount, 2.5f * ballCount), 0);
             }
             go.Transform.Position = template.Transform.Position - new System.Numerics.Vector2(0, (Rows - 1 - r) * row.GetColumnDif());
             arcade.m_listBrick.Add(go);

@@ -209,4 +209,45 @@ public class TweenControlTests
         var e = Assert.Throws<InvalidOperationException>(() => template.Transform.TweenScale(2f, 1f));
         Assert.Contains("template", e.Message);
     }
+    [Fact]
+    public void Replay_plays_a_tween_again_from_the_value_it_finds_once_a_frame_and_after_older_tweens()
+    {
+        using var f = new TweenFixture();
+        var t = f.Make().Transform;
+        int done = 0;
+        var tween = t.TweenLocalMoveX(10f, 1f).OnComplete(() => done++);
+        f.Frames(10);
+        Assert.Equal((10f, 1), (t.LocalPosition.X, done));
+
+        // Finished: plays again from where the value is now, with its completion.
+        t.LocalPosition = default;
+        f.Runtime.Tweens.Replay(tween);
+        f.Frames(3);
+        Assert.Equal(3f, t.LocalPosition.X, Tol);
+
+        // Running: stopped without completing and started over from 3; still one update a frame.
+        f.Runtime.Tweens.Replay(tween);
+        f.Frames(5);
+        Assert.Equal(6.5f, t.LocalPosition.X, Tol);
+        Assert.Equal(1, done);
+
+        // Killed, then a newer tween on the same value: the replay writes after it, so it has the last word.
+        tween.Kill();
+        t.TweenLocalMoveX(-10f, 1f);
+        f.Runtime.Tweens.Replay(tween);
+        f.Frames(10);
+        Assert.Equal(10f, t.LocalPosition.X, Tol);
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void Replay_refuses_sequences_and_tweens_inside_them()
+    {
+        using var f = new TweenFixture();
+        var t = f.Make().Transform;
+        var inner = t.TweenLocalMoveX(1f, 1f);
+        var sequence = f.Runtime.Tweens.Sequence(t).Append(inner);
+        Assert.Throws<ArgumentException>(() => f.Runtime.Tweens.Replay(sequence));
+        Assert.Throws<ArgumentException>(() => f.Runtime.Tweens.Replay(inner));
+    }
 }

@@ -56,6 +56,41 @@ public sealed class BrickHitTests
         Assert.Equal(0f, FlashAlpha(brick));
     }
 
+    // A hit while the overlay lights up or fades out starts the flash again from transparent: up over
+    // 0.05 s (6 frames here), then down over 0.05 s from the next frame on.
+    [Fact]
+    public void A_hit_during_a_flash_starts_it_again_from_transparent_whether_it_lights_up_or_fades_out()
+    {
+        using var f = new FieldFixture();
+        var row = f.EmptyRow();
+        var brick = f.Put(row, 0, eObjType.OBJ_BRICK, 50);
+        var at = brick.Transform.Position + new Vector2(0, 0.3f);
+        void Frames(int n) { for (int i = 0; i < n; i++) f.Runtime.RunFrame(FieldFixture.Frame); }
+        void Alpha(float expected) => Assert.Equal(expected, FlashAlpha(brick), 3);
+
+        row.DestroyBrick(brick, at);
+        Frames(3);
+        Alpha(0.5f);
+        row.DestroyBrick(brick, at);                   // while lighting up
+        Alpha(0f);
+        Frames(1);
+        Alpha(1f / 6f);
+        Frames(5);
+        Alpha(1f);
+        Frames(2);
+        Alpha(4f / 6f);
+        row.DestroyBrick(brick, at);                   // while fading out: the fade stops
+        Alpha(0f);
+        Frames(1);
+        Alpha(1f / 6f);
+        Frames(5);
+        Alpha(1f);
+        Frames(6);
+        Alpha(0f);
+        Frames(12);
+        Alpha(0f);
+    }
+
     [Fact]
     public void Long_numbers_shrink_to_stay_inside_the_brick_and_grow_back_as_they_count_down()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrbCascade.Engine.Core;
 using OrbCascade.Engine.Rendering;
 
@@ -26,7 +25,7 @@ public static class BrickLabels
         var label = LabelOf(obj);
         if (label == null) return;
         (obj!.GetComponent<BrickNumber>() ?? obj.AddComponent<BrickNumber>()).Value = n;
-        label.Text = n.ToString(CultureInfo.InvariantCulture);
+        label.Text = IntStrings.Of(n);
         FitLabel(label, template);
     }
 

@@ -59,7 +59,7 @@ public sealed class RowHits
                 var sprite = obj!.GetComponent<SpriteRenderer>();
                 if (tex != null && sprite != null) sprite.Sprite = tex;
             }
-            Flash(cell.objActive);
+            Flash(cell);
             if (n >= 1) return true;
         }
         else if (type is eObjType.OBJ_MULTI_BALL or eObjType.OBJ_DOUBLE_BALL or eObjType.OBJ_SKULL
@@ -206,17 +206,17 @@ public sealed class RowHits
     {
         cell.obj = null;
         cell.objActive = null;
+        cell.flash = null;
         cell.type = eObjType.OBJ_NONE;
     }
 
-    /// <summary>The overlay lights up and fades out again (0.05 s each way), from transparent.</summary>
-    private void Flash(GameObject? overlay)
+    /// <summary>The cell's overlay lights up and fades out again (0.05 s each way), from transparent.</summary>
+    private void Flash(BrickData cell)
     {
+        var overlay = cell.objActive;
         var sprite = GameObject.Alive(overlay) ? overlay!.GetComponent<SpriteRenderer>() : null;
         if (sprite == null) return;
-        _row.Tweens.Kill(sprite);
-        sprite.Color = sprite.Color.WithAlpha(0f);
-        sprite.TweenFade(1f, FlashSeconds).SetEase(Ease.Linear)
-            .OnComplete(() => sprite.TweenFade(0f, FlashSeconds).SetEase(Ease.Linear));
+        if (cell.flash?.Sprite != sprite) cell.flash = new HitFlash(_row.Tweens, sprite, FlashSeconds);
+        cell.flash.Play();
     }
 }
