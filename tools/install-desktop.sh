@@ -53,7 +53,7 @@ Version=1.4
 Name=Orb Cascade
 GenericName=Ball and brick game
 Comment=Aim, fire a volley of balls and break the numbered bricks
-Exec="$quoted"
+Exec=env DOTNET_GCgen0size=0x200000 "$quoted"
 Icon=orb-cascade
 Terminal=false
 Categories=Game;ArcadeGame;
