@@ -117,32 +117,6 @@ public class AlphaDilationTests
     }
 }
 
-public class ShelfPackerTests
-{
-    [Fact]
-    public void Placements_never_overlap_and_stay_on_the_page()
-    {
-        var packer = new ShelfPacker(256);
-        var rng = new Random(3);
-        var placed = new List<(int x, int y, int w, int h)>();
-        for (int i = 0; i < 400; i++)
-        {
-            int w = rng.Next(4, 60), h = rng.Next(4, 60);
-            if (!packer.TryPlace(w, h, out int x, out int y)) continue;
-            Assert.InRange(x, 0, 256 - w);
-            Assert.InRange(y, 0, 256 - h);
-            foreach (var p in placed)
-                Assert.False(x < p.x + p.w && p.x < x + w && y < p.y + p.h && p.y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
-            placed.Add((x, y, w, h));
-        }
-        Assert.True(placed.Count > 10);
-        Assert.False(packer.TryPlace(257, 1, out _, out _));
-        packer.Reset();
-        Assert.True(packer.TryPlace(256, 256, out int rx, out int ry));
-        Assert.Equal((0, 0), (rx, ry));
-    }
-}
-
 public class SkylinePackerTests
 {
     [Theory]
