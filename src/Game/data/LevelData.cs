@@ -14,6 +14,9 @@ public sealed class LevelData
     /// <summary>Static level: shots allowed. Stepping level: the turn count shown.</summary>
     public int nShots = -1;
 
+    /// <summary>The shots (or turns) a new level starts with in the editor, and what a file giving none is played with.</summary>
+    public const int NewLevelShots = 10;
+
     public List<List<BrickElement>> vBrick = new();
 
     /// <summary>Smaller turned bricks, rows alternating by half a pitch.</summary>

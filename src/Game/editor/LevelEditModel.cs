@@ -97,7 +97,7 @@ public sealed class LevelEditModel
             int size = Math.Clamp(layoutWidth, LevelEditGrid.MinWidth, LevelEditGrid.MaxWidth);
             Grid.Reset(size, size);
             Balls = 1;
-            Shots = 10;
+            Shots = LevelData.NewLevelShots;
             Down = false;
             Drops.Fill(Array.Empty<RandDown>());
         }

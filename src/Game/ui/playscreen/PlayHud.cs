@@ -70,7 +70,7 @@ internal sealed class PlayHud
     }
 
     /// <summary>Shots (or turns) a level file gives when it gives none: the editor's start for a new level.</summary>
-    public const int ShotsWhenMissing = 10;
+    public const int ShotsWhenMissing = LevelData.NewLevelShots;
 
     // A damaged or hand-written file without shots or turns would be lost before its first shot.
     private int ShotsOrTurns(LevelData level, int number)
