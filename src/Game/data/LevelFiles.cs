@@ -138,19 +138,13 @@ public sealed class LevelFiles
     {
         try
         {
-            var info = new FileInfo(file);
-            // A text this long is refused unread; the reader would refuse it anyway.
-            if (info.Length > LevelJson.MaxTextChars * 4L)
-            {
-                _log.Warning($"Could not read {what} from {file}: it is {info.Length} bytes long. Using the packaged one.");
-                return null;
-            }
-            // Never opened when it is not a regular file: a FIFO in a level's place must not hang the start.
+            // Refused unread past the limit, and never opened when it is not a regular file: a FIFO in
+            // a level's place must not hang the start.
             return BoundedFile.ReadText(file, LevelJson.MaxTextChars * 4L) ?? "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Security.SecurityException)
         {
-            _log.Warning($"Could not read {what} from {file}: {e.Message} Using the packaged one.");
+            _log.Warning($"Could not read {what} from {file}: {e.Message.TrimEnd('.')}. Using the packaged one.");
             return null;
         }
     }
